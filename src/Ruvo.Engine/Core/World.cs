@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Ruvo.Engine;
+
+/// <summary>What a world is made with: the run's seed, its profile folder, whether it has a window.</summary>
+public sealed class WorldOptions
+{
+    public int seed = 1;
+    public string profileDirectory;     // null: preferences live in memory only
+    public bool headless = true;
+    public bool fixedFrames = true;
+    public EngineSettings settings;
+}
+
+/// <summary>
+/// One running game: its objects, clock, scenes, resources, preferences and subsystems.
+/// The static facades (<see cref="Time"/>, <see cref="Scenes"/>, <see cref="Physics"/>…) speak to
+/// <see cref="Current"/>, the world made last.
+/// </summary>
+public sealed class World : IDisposable
+{
+    public static World Current { get; private set; }
+
+    public static World Require() => Current ?? throw new InvalidOperationException("No world is running: create a World first.");
+
+    public readonly WorldOptions Options;
+    public readonly Clock Clock = new();
+    public readonly Rng Random;
+    public readonly ObjectRegistry Objects;
+    public readonly Scheduler Scheduler;
+    public readonly SceneManager Scenes;
+    public readonly ResourceRegistry Resources = new();
+    public readonly PrefsStore Prefs;
+    public readonly EngineSettings Settings;
+    public readonly Analytics Analytics;
+    public readonly PhysicsWorld Physics;
+    public readonly NavigationSystem Navigation;
+    public readonly AnimationSystem Animation;
+    public readonly AudioSystem Audio;
+    public readonly UiSystem UI;
+    public readonly InputSystem Input;
+    public readonly RenderWorld Rendering;
+    public readonly FrameLoop Loop;
+
+    public bool QuitRequested { get; private set; }
+    public int ExitCode { get; private set; }
+    public bool IsDisposed { get; private set; }
+
+    readonly List<(EngineObject obj, double due)> _delayedDestroys = new();
+
+    public World(WorldOptions options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Current = this;
+        Random = new Rng(Options.seed);
+        Objects = new ObjectRegistry(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        Settings = Options.settings ?? EngineSettings.Defaults();
+        Prefs = new PrefsStore(Options.profileDirectory);
+        Analytics = new Analytics(Options.profileDirectory);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this);
+        UI = new UiSystem(this);
+        Input = new InputSystem(this);
+        Rendering = new RenderWorld(this);
+        Loop = new FrameLoop(this);
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds through every phase.</summary>
+    public void Step(float dt) => Loop.Run(dt);
+
+    /// <summary>Runs frames of 1/60 s until that much game time (unscaled) has passed.</summary>
+    public void RunFor(float seconds, float dt = 1f / 60f)
+    {
+        double end = Clock.unscaledTime + seconds - 1e-6;
+        while (Clock.unscaledTime < end && !QuitRequested) Step(dt);
+    }
+
+    /// <summary>Builds a scene of the build list now, as at launch.</summary>
+    public void LoadFirstScene(int index) => Scenes.LoadNow(index);
+
+    public void LoadFirstScene(string name)
+    {
+        int i = Scenes.IndexOf(name);
+        if (i < 0) { Log.Error($"LoadScene: there is no scene \"{name}\" in the build list"); return; }
+        Scenes.LoadNow(i);
+    }
+
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
+
+    internal void DestroyLater(EngineObject o, float delay)
+    {
+        if (delay > 0f) { _delayedDestroys.Add((o, Clock.time + delay)); return; }
+        Objects.MarkDestroy(o);
+    }
+
+    internal void RunDelayedDestroys()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].due > Clock.time) continue;
+            Objects.MarkDestroy(_delayedDestroys[i].obj);
+            _delayedDestroys.RemoveAt(i);
+        }
+    }
+
+    internal void SafeCall(Behaviour b, LifecycleHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case LifecycleHook.Awake: b.Awake(); break;
+                case LifecycleHook.OnEnable: b.OnEnable(); break;
+                case LifecycleHook.Start: b.Start(); break;
+                case LifecycleHook.FixedUpdate: b.FixedUpdate(); break;
+                case LifecycleHook.Update: b.Update(); break;
+                case LifecycleHook.LateUpdate: b.LateUpdate(); break;
+                case LifecycleHook.OnDisable: b.OnDisable(); break;
+                case LifecycleHook.OnDestroy: b.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{hook} on {b.gameObject?.name}"); }
+    }
+
+    internal void SafeCall(Component c, MethodCaller caller, object arg)
+    {
+        try { caller.Call(c, arg); }
+        catch (System.Reflection.TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"{c.GetType().Name}.{caller.Name} on {c.gameObject?.name}"); }
+        catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{caller.Name} on {c.gameObject?.name}"); }
+    }
+
+    /// <summary>Volume entry and exit reach every behaviour of the object, like the other hooks.</summary>
+    internal void SafeTrigger(GameObject go, Collider other, bool enter)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
+            try { if (enter) b.OnTriggerEnter(other); else b.OnTriggerExit(other); }
+            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on {go.name}"); }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        try
+        {
+            Objects.DestroyScene(Objects.ActiveScene);
+            Objects.DestroyScene(Objects.Survivors);
+        }
+        catch (Exception e) { Log.Exception(e, "world shutdown"); }
+        Prefs.SaveIfDirty();
+        Analytics.Dispose();
+        Audio.Dispose();
+        Physics.Dispose();
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Ruvo.Engine;
+
+/// <summary>The application: quitting, the profile folder, the system language, opening web pages.</summary>
+public static class Application
+{
+    static readonly List<string> s_opened = new();
+
+    public static bool isHeadless => World.Require().Options.headless;
+    public static string persistentDataPath => World.Require().Options.profileDirectory;
+    public static void Quit(int exitCode = 0) => World.Require().Quit(exitCode);
+
+    /// <summary>Pages asked for in this process (headless runs only record them).</summary>
+    public static IReadOnlyList<string> OpenedUrls => s_opened;
+
+    /// <summary>Set by tests and script runs: record pages instead of opening them.</summary>
+    public static bool RecordOnlyUrls { get; set; }
+
+    /// <summary>Two-letter code of the system's language ("en", "ru"…) from the locale variables.</summary>
+    public static string systemLanguage
+    {
+        get
+        {
+            foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANGUAGE", "LANG" })
+            {
+                var s = Environment.GetEnvironmentVariable(v);
+                if (string.IsNullOrEmpty(s) || s == "C" || s == "POSIX") continue;
+                return s.Length >= 2 ? s[..2].ToLowerInvariant() : s.ToLowerInvariant();
+            }
+            return "en";
+        }
+    }
+
+    /// <summary>True for an absolute http or https address.</summary>
+    public static bool IsWebAddress(string url)
+        => Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>Opens an http or https address in the system browser, handed to the opener as one
+    /// argument (never through a shell). Anything else is refused with a log line.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!IsWebAddress(url))
+        {
+            Log.Error($"OpenURL refused an address that is not http or https: \"{url}\"");
+            return false;
+        }
+        s_opened.Add(url);
+        Trace.Write("open-url", url);
+        var w = World.Current;
+        if (RecordOnlyUrls || w == null || w.Options.headless) return true;
+        try
+        {
+            var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            Process.Start(psi)?.Dispose();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"OpenURL could not start the system browser: {e.Message}");
+            return false;
+        }
+    }
+}
