@@ -11,6 +11,6 @@ public sealed class DebugSolution : MonoBehaviour
     {
         var controller = FindFirst<GameController>();
         if (controller != null) Destroy(controller.gameObject);
-        Scenes.LoadScene(0);
+        Engine.Scenes.LoadScene(0);
     }
 }

@@ -43,11 +43,15 @@ public partial class GameController : MonoBehaviour
     public float ghostAdsDelay = 30f;
     public int helpsUsed;
     public int gameStartCounter;
+#if ENGINE_AUDIO
     AudioSource audio_source;
     AudioClip sfx_door, sfx_cupboard, sfx_grabitem, sfx_footstep, sfx_claws, sfx_heartbeat, sfx_scream,
         sfx_door2, sfx_ruvohit, sfx_electro, sfx_passlock_click, sfx_passlock_open, sfx_woodenobstacle_broke,
         sfx_chainBox, snd_menu, snd_game;
+#endif
+#if ENGINE_RENDER
     Camera playerCamera;
+#endif
     Transform playerCameraTransform;
     CharacterScript characterScript;
     public GameObject blackObject;
@@ -79,21 +83,27 @@ public partial class GameController : MonoBehaviour
     /// <summary>Other subsystems' lookups on start (the advertising front).</summary>
     partial void OnStartLookups();
 
+#if ENGINE_AUDIO
     public AudioSource audioSource => audio_source;
+#endif
+#if ENGINE_RENDER
     public Camera PlayerCamera => playerCamera;
+#endif
     public Transform PlayerCameraTransform => playerCameraTransform;
     public CharacterScript CharacterScript => characterScript;
     public bool ClockRunning => start_count_time;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
+#if ENGINE_RENDER
         playerCamera = Camera.main;
         playerCameraTransform = playerCamera != null ? playerCamera.transform : null;
+#endif
         characterScript = FindFirst<CharacterScript>();
         OnCreationLookups();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // 1. The first controller wins; a later copy removes itself (its delayed routing dies with it).
         if (!IsLive(singleton)) singleton = this;
@@ -111,8 +121,10 @@ public partial class GameController : MonoBehaviour
         // 4.
         cam_speed = Prefs.GetFloat("cam_speed", 1f);
         // 5.
+#if ENGINE_AUDIO
         audio_source = GetComponent<AudioSource>();
         LoadClips();
+#endif
         // 6.
         PlacePhotos();
         // 7.
@@ -134,6 +146,7 @@ public partial class GameController : MonoBehaviour
         return systemLanguage == "ru" ? 1 : 0;
     }
 
+#if ENGINE_AUDIO
     void LoadClips()
     {
         var clips = new AudioClip[SfxTable.Length + MusicTable.Length];
@@ -145,6 +158,8 @@ public partial class GameController : MonoBehaviour
         sfx_ruvohit = clips[k++]; sfx_electro = clips[k++]; sfx_passlock_click = clips[k++]; sfx_passlock_open = clips[k++];
         sfx_woodenobstacle_broke = clips[k++]; sfx_chainBox = clips[k++]; snd_menu = clips[k++]; snd_game = clips[k];
     }
+
+#endif
 
     /// <summary>Places this run's level-1 photos: slots draw 0 or 1 until only six would be left, then all hold one.</summary>
     void PlacePhotos()
@@ -165,22 +180,22 @@ public partial class GameController : MonoBehaviour
     /// <summary>Two seconds after launch: the first launch with quick start goes straight into the intro in Easy; otherwise the menu.</summary>
     void CheckStartScene()
     {
-        if (Scenes.ActiveName != StartSceneName) return;
+        if (Engine.Scenes.ActiveName != StartSceneName) return;
         if (Prefs.GetInt("firstStart", 1) < 1 || !quickStart)
         {
-            Scenes.LoadScene(1);
+            Engine.Scenes.LoadScene(1);
             return;
         }
         Prefs.SetInt("firstStart", 0);
         StaticMetricaSender.ReportString("GameStartNoMenu");
-        Scenes.LoadScene(IntroSceneName);
+        Engine.Scenes.LoadScene(IntroSceneName);
         Stop_audio();
         gameMode = World.Require().Options.gameMode ?? 1;
         var template = Resources.LoadTemplate("Ingame_sound");
         if (template != null) Instantiate(template, transform.position, Quaternion.Identity);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (start_count_time)
         {
@@ -197,7 +212,7 @@ public partial class GameController : MonoBehaviour
     /// <summary>A door's request to stand on the entry marker, served once the target scene is active and a body exists.</summary>
     void ServePlacement()
     {
-        if (hero_to_position <= 0 || Scenes.ActiveName != check_scene_name) return;
+        if (hero_to_position <= 0 || Engine.Scenes.ActiveName != check_scene_name) return;
         var body = FindFirst<CharacterScript>();
         if (body == null) return;
         var marker = FindFirst<PositionOneScript>();
@@ -237,6 +252,7 @@ public partial class GameController : MonoBehaviour
     public void Play_sfx(string name)
     {
         if (name == null) return;
+#if ENGINE_AUDIO
         AudioClip clip;
         switch (name)
         {
@@ -257,14 +273,18 @@ public partial class GameController : MonoBehaviour
             default: return;
         }
         Play_sfx(clip);
+#endif
     }
 
+#if ENGINE_AUDIO
     /// <summary>Plays a clip of the caller's once on the controller's source.</summary>
     public void Play_sfx(AudioClip clip)
     {
         if (clip == null || audio_source == null) return;
         audio_source.PlayOneShot(clip);
     }
+
+#endif
 
     public void Play_sfx_delayed(float time, string sfx) => StartCoroutine(Play_sfx_delayedC(time, sfx));
 
@@ -278,13 +298,17 @@ public partial class GameController : MonoBehaviour
     /// <summary>"menu" or "game" music, once; any other name plays nothing.</summary>
     public void Play_snd(string name)
     {
+#if ENGINE_AUDIO
         if (name == "menu") Play_sfx(snd_menu);
         else if (name == "game") Play_sfx(snd_game);
+#endif
     }
 
     /// <summary>Silences everything on the controller's source, music and effects.</summary>
     public void Stop_audio()
     {
+#if ENGINE_AUDIO
         if (audio_source != null) audio_source.Stop();
+#endif
     }
 }

@@ -32,7 +32,7 @@ public sealed class CameraControll : MonoBehaviour
     GameController controller;
     internal ItemCollection item;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Seat();
         character = FindFirst<CharacterScript>();
@@ -53,7 +53,7 @@ public sealed class CameraControll : MonoBehaviour
         Seat();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.deltaTime;
         if (isControlled && target != null)

@@ -15,7 +15,9 @@ public sealed class CharacterScript : MonoBehaviour
     public const float WallCheckDistance = 1f;
     public const float ButtonDistance = 2f;
 
+#if ENGINE_AUDIO
     public Joystick joystick;
+#endif
     public float movespeed = 10f;
     public float joystick_dead_zone = 0.1f;
     public bool strafe = true;
@@ -39,34 +41,40 @@ public sealed class CharacterScript : MonoBehaviour
     /// <summary>Input for automation and tests: when set, it replaces the joystick's axes (h, v).</summary>
     internal Vector2? scriptedStick;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         controller = FindFirst<GameController>();
         camera_controll = FindFirst<CameraControll>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         rb = GetComponent<Rigidbody>();
+#if ENGINE_RENDER
         var body = GetComponent<Renderer>();
         if (body != null) body.enabled = false;
+#endif
         start_position = transform.position;
         start_rotation = transform.rotation;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!isControlled) return;
         float v = 0f, h = 0f;
         if (scriptedStick is Vector2 s) { h = s.X; v = s.Y; }
+#if ENGINE_AUDIO
         else if (joystick != null) { h = joystick.Horizontal; v = joystick.Vertical; }
         if (Input.GetKey(KeyCode.W)) v = 1f;
         else if (Input.GetKey(KeyCode.S)) v = -1f;
         if (Input.GetKey(KeyCode.D)) h = 1f;
         else if (Input.GetKey(KeyCode.A)) h = -1f;
+#endif
         ApplyStick(h, v);
         // E presses the interaction button when it is offered.
+#if ENGINE_AUDIO
         if (Input.GetKeyDown(KeyCode.E) && InteractionButton != null && InteractionButton.activeInHierarchy) Interaction();
+#endif
     }
 
     /// <summary>The per-frame input step for stick values already read (h sideways, v forward).</summary>
@@ -87,10 +95,10 @@ public sealed class CharacterScript : MonoBehaviour
         if (strafe)
             side_movement = h >= joystick_dead_zone || h <= -joystick_dead_zone ? transform.right * h : Vector3.Zero;
         else
-            transform.Rotate(Mathx.Up, h * 0.5f, Space.World);
+            transform.Rotate(0f, h * 0.5f, 0f, Space.World);
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         float dt = Time.fixedDeltaTime;
         var move = forward_movement + side_movement;

@@ -19,7 +19,7 @@ public sealed class DoorTriggerScript : MonoBehaviour
             return;
         }
         string load = scene_name == "BasementScene2" && !controller.cutscene_is_showed ? "cutscene1" : scene_name;
-        Scenes.LoadScene(load);
+        Engine.Scenes.LoadScene(load);
         controller.hero_to_position = position_changer;
         controller.check_scene_name = scene_name;
         controller.Play_sfx("door_open");

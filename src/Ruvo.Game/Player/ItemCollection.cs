@@ -29,7 +29,7 @@ public sealed class ItemCollection : MonoBehaviour
 
     internal ItemShow Show => _itemShow ??= FindFirst<ItemShow>(includeInactive: true);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         itemInHand = ITEMS.EMPTY;
         _itemShow = FindFirst<ItemShow>(includeInactive: true);

@@ -10,15 +10,19 @@ public sealed class ItemShow : MonoBehaviour
     public GameObject[] items = Array.Empty<GameObject>();
     Transform _mainCamera;
 
-    protected internal override void Start() => _mainCamera = MainCameraTransform();
+    protected override void Start() => _mainCamera = MainCameraTransform();
 
     internal static Transform MainCameraTransform()
     {
+#if ENGINE_RENDER
         var cam = Camera.main;
         return cam != null ? cam.transform : null;
+#else
+        return null;
+#endif
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_mainCamera == null || !Alive(_mainCamera)) { _mainCamera = MainCameraTransform(); if (_mainCamera == null) return; }
         var t = transform;
