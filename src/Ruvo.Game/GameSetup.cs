@@ -1,8 +1,11 @@
+using System.Reflection;
 using Ruvo.Engine;
+using Ruvo.Game.Core;
+using Ruvo.Game.Scenes;
 
 namespace Ruvo.Game;
 
-/// <summary>Registers the game with a world: its build list, resources and automation commands.</summary>
+/// <summary>Registers the game with a world: its build list, templates, modules; and launches it.</summary>
 public static class GameSetup
 {
     /// <summary>The build list, by index.</summary>
@@ -13,8 +16,72 @@ public static class GameSetup
         "EndGameScene", "Playground",
     };
 
+    static readonly Lazy<Dictionary<string, Type>> s_sceneFiles = new(FindSceneFiles);
+    static readonly Lazy<List<(string path, MethodInfo build)>> s_templates = new(FindTemplates);
+    static readonly Lazy<List<Type>> s_modules = new(FindModules);
+
     public static void Register(World world)
     {
-        foreach (var name in BuildList) world.Scenes.Add(name, () => { });
+        var files = s_sceneFiles.Value;
+        foreach (var name in BuildList)
+        {
+            if (files.TryGetValue(name, out var type))
+                world.Scenes.Add(name, () => ((SceneFile)Activator.CreateInstance(type)!).Build());
+            else
+            {
+                string n = name;
+                world.Scenes.Add(name, () => Log.Error($"Scene {n} has no scene data yet"));
+            }
+        }
+        foreach (var (path, build) in s_templates.Value)
+        {
+            var f = (Func<GameObject>)build.CreateDelegate(typeof(Func<GameObject>));
+            world.Resources.Register(new ObjectTemplate(path, f));
+        }
+        foreach (var m in s_modules.Value) ((IGameModule)Activator.CreateInstance(m)!).Register(world);
     }
+
+    /// <summary>Builds the first scene: the start scene, or the one asked for (after what the start scene would make).</summary>
+    public static void Launch(World world)
+    {
+        string start = world.Options.startScene;
+        if (string.IsNullOrEmpty(start) || start == BuildList[0]) { world.LoadFirstScene(0); return; }
+        world.LoadFirstScene(start);
+    }
+
+    static Dictionary<string, Type> FindSceneFiles()
+    {
+        var d = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var t in typeof(GameSetup).Assembly.GetTypes())
+        {
+            if (t.IsAbstract || !typeof(SceneFile).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) continue;
+            var name = ((SceneFile)Activator.CreateInstance(t)!).Name;
+            if (!d.TryAdd(name, t)) Log.Error($"Two scene files are named {name}: {d[name].Name} and {t.Name}");
+        }
+        return d;
+    }
+
+    static List<(string, MethodInfo)> FindTemplates()
+    {
+        var list = new List<(string, MethodInfo)>();
+        foreach (var t in typeof(GameSetup).Assembly.GetTypes())
+            foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                var a = m.GetCustomAttribute<TemplateAttribute>();
+                if (a == null) continue;
+                if (m.ReturnType != typeof(GameObject) || m.GetParameters().Length != 0)
+                {
+                    Log.Error($"Template {a.Path}: {t.Name}.{m.Name} must be static, take nothing and return a GameObject");
+                    continue;
+                }
+                list.Add((a.Path, m));
+            }
+        list.Sort((x, y) => string.CompareOrdinal(x.Item1, y.Item1));
+        return list;
+    }
+
+    static List<Type> FindModules()
+        => typeof(GameSetup).Assembly.GetTypes()
+            .Where(t => !t.IsAbstract && typeof(IGameModule).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal).ToList();
 }

@@ -1,17 +1,105 @@
 using Ruvo.Engine;
+using Ruvo.Engine.Automation;
+using Ruvo.Engine.Raylib;
 
 namespace Ruvo;
 
 /// <summary>Parses the command line, makes the world and runs it in the chosen host.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out);
+
+    /// <summary>Runs the game; script results and the trace go to <paramref name="output"/>.</summary>
+    public static int Run(string[] args, TextWriter output)
     {
-        var world = new World(new WorldOptions());
-        Ruvo.Game.GameSetup.Register(world);
-        world.LoadFirstScene(0);
-        int code = HeadlessHost.Run(world, null, 1.0);
-        world.Dispose();
+        var cl = CommandLine.Parse(args, out var problem);
+        if (cl == null)
+        {
+            Console.Error.WriteLine($"Ruvo: {problem}\nTry --help.");
+            return 2;
+        }
+        if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+
+        ScriptRunner runner = null;
+        if (cl.Script != null)
+        {
+            try { runner = new ScriptRunner(File.ReadAllText(cl.Script), Path.GetFileName(cl.Script)); }
+            catch (ScriptError e) { output.WriteLine($"MALFORMED {cl.Script}:{e.LineNumber}: {e.LineText}\n  {e.Reason}"); return ScriptRunner.ExitMalformed; }
+            catch (IOException e) { Console.Error.WriteLine($"Ruvo: cannot read the script {cl.Script}: {e.Message}"); return 2; }
+        }
+
+        string profile = cl.Profile ?? (runner != null ? MakeTemporaryProfile() : DefaultProfile());
+        Log.ToStderr = cl.Headless || runner != null;
+        Log.OpenFile(Path.Combine(profile, "ruvo.log"));
+        var settings = EngineSettings.LoadStandard(cl.SettingsFile);
+        var options = new WorldOptions
+        {
+            seed = cl.Seed ?? (runner != null ? 1 : Environment.TickCount),
+            profileDirectory = profile,
+            headless = cl.Headless,
+            fixedFrames = cl.Headless || runner != null,
+            settings = settings,
+            startScene = cl.Scene,
+            gameMode = cl.Mode,
+            language = cl.Language,
+        };
+        Trace.Enabled = runner != null;
+        Trace.Output = output;
+        if (options.headless || runner != null) Application.RecordOnlyUrls = options.headless;
+
+        var world = new World(options);
+        int code;
+        try
+        {
+            Ruvo.Game.GameSetup.Register(world);
+            if (cl.Scene != null && world.Scenes.IndexOf(cl.Scene) < 0)
+            {
+                Console.Error.WriteLine($"Ruvo: there is no scene \"{cl.Scene}\"; the build list: {string.Join(", ", Ruvo.Game.GameSetup.BuildList)}");
+                return 2;
+            }
+            runner?.ApplySetup(world, options.seed, output);
+            if (runner is { Finished: true }) return runner.ExitCode;
+            Ruvo.Game.GameSetup.Launch(world);
+            if (cl.Headless)
+            {
+                code = HeadlessHost.Run(world, runner);
+            }
+            else
+            {
+                var host = new HostOptions
+                {
+                    fullscreen = cl.Fullscreen,
+                    fixedFrameSeconds = runner != null ? HeadlessHost.FrameSeconds : 0f,
+                    screenshotPath = cl.Screenshot,
+                    screenshotAtSeconds = cl.ScreenshotAt,
+                };
+                code = RaylibHost.Run(world, host, runner);
+            }
+            if (runner != null) code = runner.Finished ? runner.ExitCode : code;
+        }
+        finally
+        {
+            world.Dispose();
+            Log.OpenFile(null);
+            Trace.Enabled = false;
+            Trace.Output = Console.Out;
+        }
         return code;
+    }
+
+    static string DefaultProfile()
+    {
+        string data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(data)) data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        string dir = Path.Combine(data, "ruvo");
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    static string MakeTemporaryProfile()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ruvo-run-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(dir);
+        return dir;
     }
 }

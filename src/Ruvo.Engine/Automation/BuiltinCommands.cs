@@ -1,0 +1,161 @@
+using System.Globalization;
+
+namespace Ruvo.Engine.Automation;
+
+/// <summary>The commands the engine serves itself: set-up, waiting, fields and calls, checks of scene, log, objects, events and preferences, screenshots.</summary>
+internal static class BuiltinCommands
+{
+    internal static void Attach()
+    {
+        ScriptCommands.Handle("scene", (ctx, l) => new SceneStep(l.Args[0]));
+        ScriptCommands.Handle("seed", (ctx, l) => new InstantStep(c =>
+        {
+            int seed = int.Parse(l.Args[0], CultureInfo.InvariantCulture);
+            c.World.Random.Reseed(seed);
+            c.World.Options.seed = seed;
+            return StepResult.Finished;
+        }));
+        ScriptCommands.Handle("mode", (ctx, l) => new InstantStep(c => { c.World.Options.gameMode = int.Parse(l.Args[0], CultureInfo.InvariantCulture); return StepResult.Finished; }));
+        ScriptCommands.Handle("lang", (ctx, l) => new InstantStep(c => { c.World.Options.language = l.Args[0]; return StepResult.Finished; }));
+        ScriptCommands.Handle("pref", (ctx, l) => new InstantStep(c =>
+        {
+            string key = l.Args[0], v = l.Args[1];
+            var inv = CultureInfo.InvariantCulture;
+            if (int.TryParse(v, NumberStyles.Integer, inv, out int i)) c.World.Prefs.SetInt(key, i);
+            else if (float.TryParse(v, NumberStyles.Float, inv, out float f)) c.World.Prefs.SetFloat(key, f);
+            else c.World.Prefs.SetString(key, v);
+            return StepResult.Finished;
+        }));
+        ScriptCommands.Handle("wait", (ctx, l) => new TimedStep(ScriptCommands.ParseFloat(l.Args[0])));
+        ScriptCommands.Handle("set", (ctx, l) => new InstantStep(c => Set(c, l)));
+        ScriptCommands.Handle("call", (ctx, l) => new InstantStep(c => Call(c, l)));
+        ScriptCommands.Handle("monkey", (ctx, l) => new MonkeyStep(ScriptCommands.ParseFloat(l.Args[0])));
+        ScriptCommands.AddMonkeyAction("pause", 1f, (ctx, rng) => new TimedStep(rng.Range(0.1f, 1f)));
+        ScriptCommands.Handle("screenshot", (ctx, l) => new ScreenshotStep(l.Args[0]));
+        ScriptCommands.Handle("expect scene", (ctx, l) => new InstantStep(c =>
+            StepResult.Check(c.World.Scenes.Active.name == l.Args[0] && !c.World.Scenes.LoadPending, $"scene \"{c.World.Scenes.Active.name}\"")));
+        ScriptCommands.Handle("expect log", (ctx, l) => new InstantStep(c =>
+            StepResult.Check(Log.Contains(l.Args[0]), LastLines())));
+        ScriptCommands.Handle("expect active", (ctx, l) => new InstantStep(c =>
+        {
+            var go = c.World.Objects.FindByName(l.Args[0], includeInactive: true);
+            return StepResult.Check(go != null && go.activeInHierarchy && !go.IsDestroyPending,
+                go == null ? "no object of that name" : go.IsDestroyPending ? "it is being removed" : "it is inactive");
+        }));
+        ScriptCommands.Handle("expect gone", (ctx, l) => new InstantStep(c =>
+        {
+            var go = c.World.Objects.FindByName(l.Args[0], includeInactive: false);
+            return StepResult.Check(go == null || go.IsDestroyPending, "it is active");
+        }));
+        ScriptCommands.Handle("expect field", (ctx, l) => new InstantStep(c => ExpectField(c, l)));
+        ScriptCommands.Handle("expect pref", (ctx, l) => new InstantStep(c =>
+        {
+            string actual = c.World.Prefs.Describe(l.Args[0]);
+            bool ok = actual != null && (actual == l.Args[1] || (double.TryParse(actual, NumberStyles.Float, CultureInfo.InvariantCulture, out var a)
+                && double.TryParse(l.Args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var e) && Math.Abs(a - e) <= 1e-3));
+            return StepResult.Check(ok, actual == null ? "no such preference" : $"\"{actual}\"");
+        }));
+        ScriptCommands.Handle("expect event", (ctx, l) => new InstantStep(c =>
+        {
+            var reported = c.World.Analytics.Reported;
+            foreach (var e in reported) if (e.name == l.Args[0]) return StepResult.Finished;
+            var names = reported.Select(e => e.name).Distinct().TakeLast(8);
+            return StepResult.Fail(reported.Count == 0 ? "no events reported" : "events: " + string.Join(", ", names.Select(n => $"\"{n}\"")));
+        }));
+    }
+
+    static string LastLines()
+    {
+        var lines = Log.Snapshot();
+        return lines.Count == 0 ? "an empty log" : "last log lines: " + string.Join(" | ", lines.TakeLast(3));
+    }
+
+    static (Component target, string member, string problem) Resolve(ScriptContext c, string path)
+    {
+        int dot = path.IndexOf('.');
+        string kind = path[..dot], member = path[(dot + 1)..];
+        var comp = MemberPath.FindComponent(c.World, kind, 1, out var problem);
+        return (comp, member, problem);
+    }
+
+    static StepResult Set(ScriptContext c, ScriptLine l)
+    {
+        var (target, member, problem) = Resolve(c, l.Args[0]);
+        if (target == null) return StepResult.Fail(problem);
+        return MemberPath.TrySet(target, member, l.Args[1], out problem) ? StepResult.Finished : StepResult.Fail(problem);
+    }
+
+    static StepResult ExpectField(ScriptContext c, ScriptLine l)
+    {
+        var (target, member, problem) = Resolve(c, l.Args[0]);
+        if (target == null) return StepResult.Fail(problem);
+        if (!MemberPath.TryGet(target, member, out var value, out problem)) return StepResult.Fail(problem);
+        return StepResult.Check(MemberPath.Matches(value, l.Args[1]), MemberPath.Format(value));
+    }
+
+    static StepResult Call(ScriptContext c, ScriptLine l)
+    {
+        var (target, member, problem) = Resolve(c, l.Args[0]);
+        if (target == null) return StepResult.Fail(problem);
+        var args = l.Args.Skip(1).ToArray();
+        var methods = target.GetType().GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)
+            .Where(m => m.Name == member && m.GetParameters().Length == args.Length).ToList();
+        if (methods.Count == 0) return StepResult.Fail($"{target.GetType().Name} has no operation \"{member}\" taking {args.Length} argument(s)");
+        foreach (var m in methods)
+        {
+            var ps = m.GetParameters();
+            var values = new object[args.Length];
+            bool ok = true;
+            for (int i = 0; i < args.Length && ok; i++) ok = MemberPath.TryParse(args[i], ps[i].ParameterType, out values[i]);
+            if (!ok) continue;
+            try { m.Invoke(target, values); }
+            catch (System.Reflection.TargetInvocationException e) { return StepResult.Fail($"{e.InnerException?.GetType().Name}: {e.InnerException?.Message}"); }
+            return StepResult.Finished;
+        }
+        return StepResult.Fail($"the arguments do not fit {target.GetType().Name}.{member}");
+    }
+
+    /// <summary>Loads a scene and waits until it is the active one.</summary>
+    sealed class SceneStep : ScriptStep
+    {
+        readonly string _name;
+        bool _asked;
+        public SceneStep(string name) => _name = name;
+
+        public override StepResult Tick(ScriptContext ctx)
+        {
+            var w = ctx.World;
+            if (w.Scenes.IndexOf(_name) < 0) return StepResult.Fail($"there is no scene \"{_name}\" in the build list");
+            if (ctx.BeforeLaunch) { w.Options.startScene = _name; return StepResult.Finished; }
+            if (!_asked) { _asked = true; w.Scenes.LoadScene(_name); return StepResult.Running; }
+            return w.Scenes.Active.name == _name && !w.Scenes.LoadPending ? StepResult.Finished : StepResult.Running;
+        }
+    }
+
+    /// <summary>Saves the window's picture after the next drawn frame; without a window it logs and goes on.</summary>
+    sealed class ScreenshotStep : ScriptStep
+    {
+        readonly string _path;
+        bool _done;
+        public ScreenshotStep(string path) => _path = path;
+
+        public override StepResult Tick(ScriptContext ctx)
+        {
+            if (ctx.World.Options.headless)
+            {
+                ctx.Out.WriteLine($"{ctx.World.Clock.time,8:0.00} screenshot skipped (no window): {_path}");
+                return StepResult.Finished;
+            }
+            return _done ? StepResult.Finished : StepResult.Running;
+        }
+
+        public override void AfterFrame(ScriptContext ctx, IScreenCapture capture)
+        {
+            if (_done || capture == null) return;
+            _done = true;
+            string full = Path.GetFullPath(_path);
+            if (capture.Capture(full)) Trace.Write("screenshot", full);
+            else Log.Error($"Screenshot could not be saved to {full}");
+        }
+    }
+}

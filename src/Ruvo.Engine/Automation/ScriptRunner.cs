@@ -1,0 +1,114 @@
+namespace Ruvo.Engine.Automation;
+
+/// <summary>
+/// Runs an automation script as the host's driver: before each frame it advances the current
+/// command (commands that take no time run back to back in one pass); a failed <c>expect</c> prints
+/// the line and what it saw and ends the run with exit code 1; the end of the script ends the run
+/// with 0 (or 1 when the game logged an exception).
+/// </summary>
+public sealed class ScriptRunner : IHostDriver
+{
+    public const int ExitOk = 0, ExitFailed = 1, ExitMalformed = 2;
+    /// <summary>A script that runs longer than this much game time has hung.</summary>
+    public double TimeLimitSeconds = 7200;
+
+    readonly List<ScriptLine> _lines;
+    readonly string _source;
+    int _next;
+    ScriptStep _current;
+    ScriptContext _ctx;
+    int _exceptionsAtStart;
+    public bool Finished { get; private set; }
+    public int ExitCode { get; private set; }
+    public string FailureMessage { get; private set; }
+
+    /// <summary>Parses the script; throws <see cref="ScriptError"/> for a malformed one.</summary>
+    public ScriptRunner(string scriptText, string source = "script")
+    {
+        _source = source;
+        _lines = ScriptParser.Parse(scriptText);
+    }
+
+    public IReadOnlyList<ScriptLine> Lines => _lines;
+
+    /// <summary>Applies the set-up commands at the top of the script, before the first scene is built.</summary>
+    public void ApplySetup(World world, int seed, TextWriter output = null)
+    {
+        _ctx = new ScriptContext(world, seed, output ?? Console.Out) { BeforeLaunch = true };
+        _exceptionsAtStart = CountExceptions();
+        while (_next < _lines.Count)
+        {
+            var line = _lines[_next];
+            var def = ScriptCommands.Find(line.Command);
+            if (def.Kind != ScriptCommandKind.Setup) break;
+            _next++;
+            _ctx.Line = line;
+            var step = def.Handler(_ctx, line);
+            var r = step.Tick(_ctx);
+            if (r.Failure != null) { Fail(line, r.Failure); return; }
+        }
+        _ctx.BeforeLaunch = false;
+    }
+
+    public void BeforeFrame(World world)
+    {
+        if (Finished) { world.Quit(ExitCode); return; }
+        _ctx ??= new ScriptContext(world, world.Random.Seed, Console.Out);
+        if (world.Clock.unscaledTime > TimeLimitSeconds)
+        {
+            Fail(_current != null ? _ctx.Line : _lines[^1], $"the run took longer than {TimeLimitSeconds} s of game time");
+            world.Quit(ExitCode);
+            return;
+        }
+        while (true)
+        {
+            if (_current == null)
+            {
+                if (_next >= _lines.Count) { Finish(world); return; }
+                var line = _lines[_next++];
+                _ctx.Line = line;
+                try { _current = ScriptCommands.Find(line.Command).Handler(_ctx, line); }
+                catch (Exception e) { Fail(line, $"{e.GetType().Name}: {e.Message}"); world.Quit(ExitCode); return; }
+            }
+            StepResult r;
+            try { r = _current.Tick(_ctx); }
+            catch (Exception e) { r = StepResult.Fail($"{e.GetType().Name}: {e.Message}"); }
+            if (r.Failure != null) { Fail(_ctx.Line, r.Failure); world.Quit(ExitCode); return; }
+            if (!r.Done) return;   // let the frame run
+            _current = null;
+        }
+    }
+
+    public void AfterFrame(World world, IScreenCapture capture)
+    {
+        _current?.AfterFrame(_ctx, capture);
+    }
+
+    void Finish(World world)
+    {
+        Finished = true;
+        int exceptions = CountExceptions() - _exceptionsAtStart;
+        if (exceptions > 0)
+        {
+            ExitCode = ExitFailed;
+            FailureMessage = $"{_source}: the script ran to its end, but the game logged {exceptions} exception(s)";
+            _ctx.Out.WriteLine("FAIL " + FailureMessage);
+        }
+        else
+        {
+            ExitCode = ExitOk;
+            _ctx.Out.WriteLine($"PASS {_source}: {_lines.Count} commands, {world.Clock.unscaledTime:0.00} s of game time");
+        }
+        world.Quit(ExitCode);
+    }
+
+    void Fail(ScriptLine line, string saw)
+    {
+        Finished = true;
+        ExitCode = ExitFailed;
+        FailureMessage = $"{_source}:{line.Number}: {line.Text}\n  saw: {saw}";
+        (_ctx?.Out ?? Console.Out).WriteLine("FAIL " + FailureMessage);
+    }
+
+    static int CountExceptions() => Log.CountContaining("Exception in ");
+}
