@@ -40,7 +40,7 @@ public sealed class Mesh
         if (_vertices.Length == 0) { bounds = default; return; }
         var lo = _vertices[0]; var hi = lo;
         foreach (var v in _vertices) { lo = Vector3.Min(lo, v); hi = Vector3.Max(hi, v); }
-        bounds = Bounds.FromMinMax(lo, hi);
+        bounds = BoundsExtensions.FromMinMax(lo, hi);
     }
 
     /// <summary>Smooth normals from the triangles (area-weighted, clockwise front faces).</summary>
