@@ -33,7 +33,8 @@ internal static class MusicPieces
             float s = 0f;
             for (int k = 0; k < 3; k++)
             {
-                s += Pad(chords[c][k], t, k) * (1 - x) + Pad(chords[next][k], t, k) * x;
+                s += Pad(chords[c][k], t, k) * (1 - x);
+                if (x > 0f) s += Pad(chords[next][k], t, k) * x;   // the next chord only while it fades in
             }
             float swell = 0.75f + 0.25f * MathF.Sin(t * 0.11f) * MathF.Sin(t * 0.07f + 1f);
             float wind = windLp.LowPass(air.Pink()) * (0.5f + 0.5f * MathF.Sin(t * 0.05f + 2f));
@@ -82,15 +83,17 @@ internal static class MusicPieces
             float inBeat = tb - beatIndex * beat;
             float accent = beatIndex % 4 == 0 ? 1f : 0.65f;
             // The pulse: a sub thump on each beat.
-            float pulse = Oscillator.Sine(55.0 * inBeat - 4.0 * Math.Exp(-inBeat * 30) ) * Envelope.AttackDecay(inBeat, 0.008f, 0.16f) * accent;
+            float pulse = Oscillator.Sine(55.0 * inBeat - 4.0 * Math.Exp(-inBeat * 30) ) * Envelope.AttackDecay(inBeat, 0.008f, 0.16f) * accent
+                          * (1f - Envelope.Rise(inBeat, beat - 0.06f, 0.05f));   // gone before the next beat restarts it
             // The ostinato: A, then B flat, eight beats each, in eighth notes.
             float root = (beatIndex / 8) % 2 == 0 ? 55f : 58.27f;
             float eighth = (tb % (beat / 2)) / (beat / 2);
             bassPhase += root / MusicRate;
             if ((i & 63) == 0) lp.Set(Biquad.Shape.LowPass, 260f + 240f * (0.5f + 0.5f * MathF.Sin(tb * MathF.PI * 2 / 60f)), 1.8f, MusicRate);
-            float bass = lp.Process(Oscillator.Saw(bassPhase) + 0.5f * Oscillator.Saw(bassPhase * 2.003)) * (1f - 0.6f * eighth);
-            // The drone: E and F high above, a slow tremolo, swelling every 15 s.
-            float drone = (Oscillator.Sine(659.25 * tb) + Oscillator.Sine(698.46 * tb)) * (0.5f + 0.5f * MathF.Sin(tb * 5.1f))
+            float bass = lp.Process(Oscillator.Saw(bassPhase) + 0.5f * Oscillator.Saw(bassPhase * 2.003)) * MathF.Min(1f, eighth * 25f) * (1f - 0.6f * eighth) * (1f - Envelope.Rise(eighth, 0.9f, 0.1f));
+            // The drone: E and F high above, a slow tremolo, swelling every 15 s. Every rate here
+            // fits a whole number of cycles into the minute, so the loop point is seamless.
+            float drone = (Oscillator.Sine(659.25 * tb) + Oscillator.Sine(698.45 * tb)) * (0.5f + 0.5f * MathF.Sin(tb * MathF.PI * 2 * 0.8f))
                           * (0.5f - 0.5f * MathF.Cos(tb * MathF.PI * 2 / 15f));
             float offBeat = inBeat - beat / 2;
             float hat = offBeat >= 0 ? tickHp.HighPass(tick.White()) * Envelope.AttackDecay(offBeat, 0.001f, 0.02f) : tickHp.HighPass(0f);

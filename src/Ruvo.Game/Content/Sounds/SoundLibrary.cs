@@ -51,7 +51,31 @@ public static class SoundLibrary
         ("SafeOpen", DoorSounds.SafeOpen),
     };
 
-    /// <summary>The clip of that name: from its replacement file when one is there and readable, else generated.</summary>
+    static int s_warming;
+
+    /// <summary>
+    /// Makes every clip on a background thread, longest first, once per process, so the game
+    /// controller's first loads (which all come at once, on its start) find them ready.
+    /// A load that comes before its clip is done waits for it; nothing is made twice.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (Interlocked.Exchange(ref s_warming, 1) != 0) return;
+        var t = new Thread(() =>
+        {
+            foreach (var (name, make) in Clips.OrderByDescending(c => c.name is "menu" or "game" or "Ingame_sound"))
+            {
+                try { Make(name, make); }
+                catch (Exception e) { Log.Exception(e, $"making the sound {name}"); }
+            }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound library" };
+        t.Start();
+    }
+
+    // Generated clips are the same in every world of the process: made once, shared.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> s_generated = new();
+
+    /// <summary>The clip of that name: from its replacement file when one is there and readable, else generated (once per process).</summary>
     public static AudioClip Make(string name, Func<AudioClip> generate)
     {
         var file = AssetFiles.Find(Prefix + name + ".wav");
@@ -61,6 +85,6 @@ public static class SoundLibrary
             if (clip != null) return clip;
             Log.ErrorOnce($"Sound {Prefix}{name}: the file {file} is unusable; the generated sound is used");
         }
-        return generate();
+        return s_generated.GetOrAdd(name, _ => new Lazy<AudioClip>(generate)).Value;
     }
 }

@@ -13,5 +13,6 @@ public sealed class SoundsModule : IGameModule
             var n = name; var m = make;
             world.Resources.Register(SoundLibrary.Prefix + n, () => SoundLibrary.Make(n, m));
         }
+        SoundLibrary.WarmUp();
     }
 }
