@@ -101,7 +101,7 @@ public sealed class CharacterScript : MonoBehaviour
         float dt = Time.fixedDeltaTime;
         var move = forward_movement + side_movement;
         var physics = World.Require().Physics;
-        var position = rb != null ? rb.position : transform.position;
+        var position = transform.position;   // the transform is current even when moved directly since the last step
         if (move.LengthSquared() > 1e-12f
             && physics.Raycast(position, Vector3.Normalize(move), out var wall, WallCheckDistance, Physics.DefaultRaycastLayers, gameObject))
         {
@@ -134,7 +134,7 @@ public sealed class CharacterScript : MonoBehaviour
     /// <summary>The interaction ray: from the body along its facing, unbounded, default layers, the body itself excluded.</summary>
     public bool CastFacing(out RaycastHit hit)
     {
-        var origin = rb != null ? rb.position : transform.position;
+        var origin = transform.position;
         return World.Require().Physics.Raycast(origin, transform.forward, out hit, float.PositiveInfinity, Physics.DefaultRaycastLayers, gameObject);
     }
 
