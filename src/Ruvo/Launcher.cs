@@ -7,7 +7,10 @@ namespace Ruvo;
 /// <summary>Parses the command line, makes the world and runs it in the chosen host.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out);
+
+    /// <summary>Runs the game; script results and the trace go to <paramref name="output"/>.</summary>
+    public static int Run(string[] args, TextWriter output)
     {
         var cl = CommandLine.Parse(args, out var problem);
         if (cl == null)
@@ -21,7 +24,7 @@ public static class Launcher
         if (cl.Script != null)
         {
             try { runner = new ScriptRunner(File.ReadAllText(cl.Script), Path.GetFileName(cl.Script)); }
-            catch (ScriptError e) { Console.Out.WriteLine($"MALFORMED {cl.Script}:{e.LineNumber}: {e.LineText}\n  {e.Reason}"); return ScriptRunner.ExitMalformed; }
+            catch (ScriptError e) { output.WriteLine($"MALFORMED {cl.Script}:{e.LineNumber}: {e.LineText}\n  {e.Reason}"); return ScriptRunner.ExitMalformed; }
             catch (IOException e) { Console.Error.WriteLine($"Ruvo: cannot read the script {cl.Script}: {e.Message}"); return 2; }
         }
 
@@ -40,7 +43,8 @@ public static class Launcher
             gameMode = cl.Mode,
             language = cl.Language,
         };
-        if (runner != null) Trace.Enabled = true;
+        Trace.Enabled = runner != null;
+        Trace.Output = output;
         if (options.headless || runner != null) Application.RecordOnlyUrls = options.headless;
 
         var world = new World(options);
@@ -53,7 +57,7 @@ public static class Launcher
                 Console.Error.WriteLine($"Ruvo: there is no scene \"{cl.Scene}\"; the build list: {string.Join(", ", Ruvo.Game.GameSetup.BuildList)}");
                 return 2;
             }
-            runner?.ApplySetup(world, options.seed);
+            runner?.ApplySetup(world, options.seed, output);
             if (runner is { Finished: true }) return runner.ExitCode;
             Ruvo.Game.GameSetup.Launch(world);
             if (cl.Headless)
@@ -77,6 +81,8 @@ public static class Launcher
         {
             world.Dispose();
             Log.OpenFile(null);
+            Trace.Enabled = false;
+            Trace.Output = Console.Out;
         }
         return code;
     }

@@ -29,6 +29,8 @@ internal static class BuiltinCommands
         ScriptCommands.Handle("wait", (ctx, l) => new TimedStep(ScriptCommands.ParseFloat(l.Args[0])));
         ScriptCommands.Handle("set", (ctx, l) => new InstantStep(c => Set(c, l)));
         ScriptCommands.Handle("call", (ctx, l) => new InstantStep(c => Call(c, l)));
+        ScriptCommands.Handle("monkey", (ctx, l) => new MonkeyStep(ScriptCommands.ParseFloat(l.Args[0])));
+        ScriptCommands.AddMonkeyAction("pause", 1f, (ctx, rng) => new TimedStep(rng.Range(0.1f, 1f)));
         ScriptCommands.Handle("screenshot", (ctx, l) => new ScreenshotStep(l.Args[0]));
         ScriptCommands.Handle("expect scene", (ctx, l) => new InstantStep(c =>
             StepResult.Check(c.World.Scenes.Active.name == l.Args[0] && !c.World.Scenes.LoadPending, $"scene \"{c.World.Scenes.Active.name}\"")));

@@ -7,6 +7,12 @@ public abstract class Component : EngineObject
     public Transform transform => gameObject.transform;
     public string tag => gameObject.tag;
 
+    public override string name
+    {
+        get => gameObject?.name;
+        set { if (gameObject != null) gameObject.name = value; }
+    }
+
 
     public T GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T c) where T : class => gameObject.TryGetComponent(out c);

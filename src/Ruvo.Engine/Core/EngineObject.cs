@@ -3,7 +3,10 @@ namespace Ruvo.Engine;
 /// <summary>Base of scene objects and components: a name and a removal state.</summary>
 public abstract class EngineObject
 {
-    public string name;
+    string _name;
+
+    /// <summary>The object's name; a component's is its scene object's.</summary>
+    public virtual string name { get => _name; set => _name = value; }
 
     /// <summary>True once the object has been removed at the end of a frame (or its world has gone).</summary>
     public bool IsDestroyed { get; internal set; }

@@ -46,7 +46,6 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("A scene object has exactly one transform.");
         if (c.gameObject != null) throw new InvalidOperationException("That component already belongs to an object.");
         c.gameObject = this;
-        c.name = name;
         components.Add(c);
         world.Objects.RegisterComponent(c);
         return c;

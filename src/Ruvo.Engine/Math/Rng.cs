@@ -52,5 +52,8 @@ public sealed class Rng
     public float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>Float in [0, 1], both ends included.</summary>
-    public float Value => NextUInt() / (float)uint.MaxValue;
+    public float Value => UnitFromBits(NextUInt());
+
+    /// <summary>Maps 0 to 0 and the largest draw to exactly 1.</summary>
+    internal static float UnitFromBits(uint bits) => (float)(bits / (double)uint.MaxValue);
 }

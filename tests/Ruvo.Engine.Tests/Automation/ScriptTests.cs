@@ -1,0 +1,120 @@
+using Ruvo.Engine;
+using Ruvo.Engine.Automation;
+
+namespace Ruvo.Engine.Tests.Automation;
+
+public class ScriptTests
+{
+    public sealed class Door : MonoBehaviour
+    {
+        public bool opened;
+        internal int knocks;
+        public float speed = 1.5f;
+        public void Knock(int times) => knocks += times;
+    }
+
+    [Theory]
+    [InlineData("wait", "wait takes 1 argument")]
+    [InlineData("wait soon", "\"soon\" is not a number of seconds")]
+    [InlineData("fly 3", "unknown command \"fly\"")]
+    [InlineData("expect", "expect needs what to check")]
+    [InlineData("expect weather sunny", "unknown command \"expect weather\"")]
+    [InlineData("tap \"Play", "a quote is not closed")]
+    [InlineData("mode 5", "the mode is 0 (Ghost)")]
+    [InlineData("strafe up 1", "strafe goes left or right")]
+    [InlineData("goto Door#0", "n counts from 1")]
+    [InlineData("set Door 1", "is not COMPONENT.MEMBER")]
+    public void A_malformed_line_is_refused_with_its_number_before_anything_runs(string line, string reason)
+    {
+        var e = Assert.Throws<ScriptError>(() => ScriptParser.Parse("# a comment\n\nwait 1\n" + line + "\n"));
+        Assert.Equal(4, e.LineNumber);
+        Assert.Contains(reason, e.Reason);
+    }
+
+    [Fact]
+    public void Quotes_comments_and_expect_kinds_are_read()
+    {
+        var lines = ScriptParser.Parse("expect log \"Найти ключ # не комментарий\"   # a comment\nwait 0.5\n");
+        Assert.Equal("expect log", lines[0].Command);
+        Assert.Equal(new[] { "Найти ключ # не комментарий" }, lines[0].Args);
+        Assert.Equal("wait", lines[1].Command);
+    }
+
+    [Fact]
+    public void A_command_whose_subsystem_is_missing_is_not_available_yet()
+    {
+        var def = ScriptCommands.Find("interact");
+        var saved = def.Handler;
+        def.Handler = null;
+        try
+        {
+            var e = Assert.Throws<ScriptError>(() => ScriptParser.Parse("interact"));
+            Assert.Contains("not available yet", e.Reason);
+        }
+        finally { def.Handler = saved; }
+    }
+
+    static (int code, string output) Run(string script, Action<World> build)
+    {
+        using var t = new TestWorld();
+        t.World.Scenes.Add("room", () => build(t.World));
+        t.World.Scenes.Add("hall", () => new GameObject("hallway"));
+        var runner = new ScriptRunner(script, "test");
+        var output = new StringWriter();
+        runner.ApplySetup(t.World, 1, output);
+        t.World.LoadFirstScene(t.World.Options.startScene ?? "room");
+        HeadlessHost.Run(t.World, runner, 600);
+        return (runner.ExitCode, output.ToString());
+    }
+
+    [Fact]
+    public void A_script_sets_calls_waits_loads_and_checks()
+    {
+        var (code, output) = Run("""
+            pref language 1
+            seed 3
+            expect pref language 1
+            expect field Door.opened false
+            set Door.opened true
+            set Door.speed 2.25
+            call Door.Knock 3
+            expect field Door.opened true
+            expect field Door.speed 2.25
+            expect field Door.knocks 3
+            expect active door
+            wait 0.5
+            scene hall
+            expect scene hall
+            expect gone door
+            expect active hallway
+            """, w => new GameObject("door").AddComponent<Door>());
+        Assert.True(code == 0, output);
+        Assert.Contains("PASS", output);
+    }
+
+    [Theory]
+    [InlineData("expect scene hall", "saw: scene \"room\"")]
+    [InlineData("expect field Door.speed 3", "saw: 1.5")]
+    [InlineData("expect field Window.open true", "no component kind \"Window\"")]
+    [InlineData("expect active nobody", "saw: no object of that name")]
+    [InlineData("expect pref missing 1", "saw: no such preference")]
+    [InlineData("expect log \"never written\"", "saw: last log lines")]
+    [InlineData("expect event \"Level Start\"", "saw: no events reported")]
+    public void A_failed_expect_prints_the_line_and_what_it_saw_and_exits_1(string check, string saw)
+    {
+        var (code, output) = Run("wait 0.1\n" + check + "\nwait 100\n", w => new GameObject("door").AddComponent<Door>());
+        Assert.Equal(ScriptRunner.ExitFailed, code);
+        Assert.Contains("test:2: " + check, output);
+        Assert.Contains(saw, output);
+    }
+
+    [Fact]
+    public void Set_up_lines_apply_before_the_first_frame_whatever_their_order()
+    {
+        var (code, output) = Run("scene hall\nmode 3\nexpect scene hall\n", w =>
+        {
+            throw new InvalidOperationException("the room must not be built");
+        });
+        Assert.True(code == 0, output);
+    }
+}

@@ -1,0 +1,126 @@
+using Ruvo.Engine;
+
+namespace Ruvo.Engine.Tests.Services;
+
+public sealed class PrefsTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "ruvo-prefs-" + Guid.NewGuid().ToString("N"));
+    string PrefsFile => Path.Combine(_dir, PrefsStore.FileName);
+
+    public PrefsTests() { Directory.CreateDirectory(_dir); Log.Reset(); Log.ToStderr = false; }
+    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    [Fact]
+    public void Values_round_trip_through_the_file_and_leave_no_temporary_behind()
+    {
+        var p = new PrefsStore(_dir);
+        p.SetInt("currentLevel", 2);
+        p.SetFloat("cam_speed", 7.5f);
+        p.SetString("note", "тест");
+        p.Save();
+        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        var q = new PrefsStore(_dir);
+        Assert.Equal(2, q.GetInt("currentLevel"));
+        Assert.Equal(7.5f, q.GetFloat("cam_speed"));
+        Assert.Equal("тест", q.GetString("note"));
+        Assert.Equal(-1, q.GetInt("absent", -1));
+        Assert.False(q.HasKey("absent"));
+    }
+
+    [Fact]
+    public void Values_set_without_a_save_are_written_at_a_clean_exit()
+    {
+        using (var t = new TestWorld(profile: _dir))
+        {
+            t.Start();
+            Prefs.SetInt("firstStart", 1);
+        }
+        Assert.Equal(1, new PrefsStore(_dir).GetInt("firstStart"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"ints\": {\"language\": \"one\"}}")]
+    [InlineData("")]
+    public void A_damaged_file_is_moved_aside_logged_and_read_as_empty(string content)
+    {
+        File.WriteAllText(PrefsFile, content);
+        var p = new PrefsStore(_dir);
+        Assert.False(p.HasKey("language"));
+        Assert.True(File.Exists(PrefsFile + ".bad"));
+        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
+        Assert.False(File.Exists(PrefsFile));
+        Assert.True(Log.Contains("is damaged"));
+        p.SetInt("language", 1);
+        p.Save();
+        Assert.Equal(1, new PrefsStore(_dir).GetInt("language"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_keeps_the_old_file_and_logs()
+    {
+        var p = new PrefsStore(_dir);
+        p.SetInt("a", 1);
+        p.Save();
+        Directory.CreateDirectory(PrefsFile + ".tmp");   // the temporary name is taken by a folder
+        p.SetInt("a", 2);
+        p.Save();
+        Assert.Equal(1, new PrefsStore(_dir).GetInt("a"));
+        Assert.True(Log.Contains("Preferences could not be saved"));
+    }
+}
+
+public sealed class SettingsTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "ruvo-settings-" + Guid.NewGuid().ToString("N"));
+
+    public SettingsTests() { Directory.CreateDirectory(_dir); Log.Reset(); Log.ToStderr = false; }
+    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    string Write(string name, string json)
+    {
+        string p = Path.Combine(_dir, name);
+        File.WriteAllText(p, json);
+        return p;
+    }
+
+    [Fact]
+    public void Later_files_override_earlier_ones_key_by_key()
+    {
+        var a = Write("a.json", "{\"privacyPolicyUrl\": \"https://a.example/p\", \"ads\": {\"loadSeconds\": 1}}");
+        var b = Write("b.json", "{\"ads\": {\"fillRate\": 0.5}}");
+        var s = EngineSettings.Load(a, b, Path.Combine(_dir, "missing.json"));
+        Assert.Equal("https://a.example/p", s.privacyPolicyUrl);
+        Assert.Equal(1f, s.ads.loadSeconds);
+        Assert.Equal(0.5f, s.ads.fillRate);
+        Assert.Equal("http://127.0.0.1:8765/ads_edit/jsons/Quorrin.json", s.remoteConfigUrl);
+    }
+
+    [Theory]
+    [InlineData("{ broken")]
+    [InlineData("{\"privacyPolicyUrl\": 5}")]
+    [InlineData("{\"vkUrl\": \"https://vk.example\", \"ads\": {\"fillRate\": \"lots\"}}")]
+    public void A_damaged_file_changes_nothing_and_is_logged(string json)
+    {
+        var f = Write("bad.json", json);
+        var s = EngineSettings.Load(f);
+        var d = EngineSettings.Defaults();
+        Assert.Equal(d.vkUrl, s.vkUrl);
+        Assert.Equal(d.privacyPolicyUrl, s.privacyPolicyUrl);
+        Assert.Equal(d.ads.fillRate, s.ads.fillRate);
+        Assert.True(Log.Contains("is damaged"));
+        Assert.Equal(json, File.ReadAllText(f));
+    }
+
+    [Fact]
+    public void Only_web_addresses_are_opened()
+    {
+        Application.RecordOnlyUrls = true;
+        Assert.True(Application.OpenURL("https://example.org/a b"));
+        Assert.False(Application.OpenURL("file:///etc/passwd"));
+        Assert.False(Application.OpenURL("javascript:alert(1)"));
+        Assert.False(Application.OpenURL("; rm -rf /"));
+        Assert.Equal(3, Log.CountContaining("OpenURL refused"));
+    }
+}

@@ -1,0 +1,52 @@
+using Ruvo.Engine;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Ruvo.Game.Tests.Scripts;
+
+/// <summary>Plays every automation script under scripts/ headless, as a person's run would go.</summary>
+public class ScriptRunTests
+{
+    public static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Ruvo.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("the repository root (Ruvo.sln) is not above the test folder");
+    }
+
+    public static IEnumerable<object[]> Scripts()
+    {
+        var dir = Path.Combine(RepoRoot(), "scripts");
+        if (!Directory.Exists(dir)) yield break;
+        foreach (var f in Directory.GetFiles(dir, "*.txt").OrderBy(f => f, StringComparer.Ordinal))
+            yield return new object[] { Path.GetFileName(f) };
+    }
+
+    /// <summary>Runs the program in this process; returns its exit code and everything it printed.</summary>
+    public static (int code, string output) RunProgram(params string[] args)
+    {
+        Log.Reset();
+        var output = new StringWriter();
+        var savedErr = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        int code;
+        try { code = Ruvo.Launcher.Run(args, output); }
+        finally { Console.SetError(savedErr); }
+        return (code, output + "\n--- log ---\n" + Tail(err.ToString(), 60));
+    }
+
+    static string Tail(string s, int lines)
+    {
+        var all = s.Split('\n');
+        return string.Join('\n', all.Skip(Math.Max(0, all.Length - lines)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void The_script_plays_through(string script)
+    {
+        var (code, output) = RunProgram("--headless", "--script", Path.Combine(RepoRoot(), "scripts", script));
+        Assert.True(code == 0, $"{script} exited {code}:\n{output}");
+    }
+}
