@@ -14,14 +14,14 @@ public sealed class DryDropper : MonoBehaviour
     internal float _myY;
     internal float _dropY;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _dropTransfor = transform;
         _maxTime = World.Require().Random.Range(1f, 8f);
         _myY = transform.position.Y;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.deltaTime;
         if (_maxTime > 0f) { _maxTime -= dt; return; }

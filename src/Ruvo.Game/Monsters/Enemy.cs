@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Core;
-using Ruvo.Game.Hud;
 using Ruvo.Game.Player;
 
 namespace Ruvo.Game.Monsters;
@@ -23,8 +22,10 @@ public sealed class Enemy : MonoBehaviour
     internal float _speed = 1.6f;
     internal float _agressionRange = 9f;
     internal float _agressedSpeed = 3.6f;
+#if ENGINE_AUDIO
     AudioSource audioSource;
     internal AudioClip stepSound;
+#endif
     internal float _timeToCalmdown;
     internal float _timeForWait;
     internal int _currentPathNumber;
@@ -41,9 +42,11 @@ public sealed class Enemy : MonoBehaviour
 
     public STATE state => _state;
 
-    protected internal override void Start()
+    protected override void Start()
     {
+#if ENGINE_AUDIO
         audioSource = GetComponent<AudioSource>();
+#endif
         _agent = GetComponent<NavMeshAgent>();
         _animator = GetComponent<Animator>();
         var character = FindFirst<CharacterScript>();
@@ -59,7 +62,7 @@ public sealed class Enemy : MonoBehaviour
 
     static Rng Rng => World.Require().Random;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_controller == null || _character == null || _agent == null) return;
         float dt = Time.deltaTime;
@@ -184,7 +187,9 @@ public sealed class Enemy : MonoBehaviour
     /// <summary>Footfall event of the walking clips.</summary>
     public void PlayStepSound()
     {
+#if ENGINE_AUDIO
         if (audioSource != null && stepSound != null) audioSource.PlayOneShot(stepSound, 0.6f);
+#endif
     }
 
     /// <summary>End event of the seek clips: back to walking for 30 to 44 s.</summary>
@@ -270,7 +275,7 @@ public sealed class Enemy : MonoBehaviour
         // The killing blow: the view turns onto the monster, the player loses control, the game ends.
         _controller.Play_sfx("claws");
         _controller.Play_sfx("ruvohit");
-        FindFirst<GUIScript>()?.UIGetDamage();
+        MonsterBlows.DamageFlash();
         var rig = MonsterBlows.MainCameraRig();
         if (rig != null)
         {
@@ -280,8 +285,8 @@ public sealed class Enemy : MonoBehaviour
         }
         var body = _character.GetComponent<CharacterScript>();
         if (body != null) body.isControlled = false;
-        StaticMetricaSender.ReportEvent(_controller, StaticMetricaSender.reportType.PART_COMPLETED, "Ruvo Kill " + Scenes.ActiveName);
-        _controller.GameEnd();
+        StaticMetricaSender.ReportEvent(_controller, StaticMetricaSender.reportType.PART_COMPLETED, "Ruvo Kill " + Ruvo.Engine.Scenes.ActiveName);
+        MonsterBlows.EndGame(_controller);
     }
 
     void SetTrigger(string trigger) => _animator?.SetTrigger(trigger);

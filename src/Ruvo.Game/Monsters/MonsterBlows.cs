@@ -1,6 +1,5 @@
 using Ruvo.Engine;
 using Ruvo.Game.Core;
-using Ruvo.Game.Hud;
 using Ruvo.Game.Player;
 
 namespace Ruvo.Game.Monsters;
@@ -14,11 +13,27 @@ static class MonsterBlows
     {
         if (controller.health <= 0) return false;
         controller.health--;
-        EngineObject.FindFirst<GUIScript>()?.UIGetDamage();
+        DamageFlash();
         controller.Play_sfx("claws");
         controller.Play_sfx("heartbeat");
         controller.Play_sfx("ruvohit");
         return true;
+    }
+
+    /// <summary>The HUD's red flash and scratches, and its lasting damage overlay.</summary>
+    public static void DamageFlash()
+    {
+        // SEAM: the HUD (GUIScript) is not on main yet; this calls UIGetDamage once it is.
+#if GAME_HUD
+        EngineObject.FindFirst<Ruvo.Game.Hud.GUIScript>()?.UIGetDamage();
+#endif
+    }
+
+    /// <summary>Ends the game on the player's death: the death screen follows.</summary>
+    public static void EndGame(GameController controller)
+    {
+        // SEAM: GameEnd comes with the HUD; until it is on main it is reached by name.
+        controller.gameObject.SendMessage("GameEnd");
     }
 
     /// <summary>The camera rig of the main camera (the first rig when no camera is tagged main).</summary>

@@ -1,6 +1,5 @@
 using Ruvo.Engine;
 using Ruvo.Game.Core;
-using Ruvo.Game.Hud;
 using Ruvo.Game.Player;
 
 namespace Ruvo.Game.Monsters;
@@ -9,19 +8,19 @@ namespace Ruvo.Game.Monsters;
 /// second later, whatever health is left.</summary>
 public sealed class PermanentDie : MonoBehaviour
 {
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other == null || other.GetComponent<CharacterScript>() == null) return;
         var controller = FindFirst<GameController>();
         if (controller == null || controller.Game_is_ended) return;
         controller.Play_sfx("claws");
-        FindFirst<GUIScript>()?.UIGetDamage();
+        MonsterBlows.DamageFlash();
         Invoke(nameof(End), 1f);
     }
 
     void End()
     {
         var controller = FindFirst<GameController>();
-        if (controller != null && !controller.Game_is_ended) controller.GameEnd();
+        if (controller != null && !controller.Game_is_ended) MonsterBlows.EndGame(controller);
     }
 }

@@ -7,7 +7,7 @@ namespace Ruvo.Game.Monsters;
 /// that enters the door's volume plays the door's opening animation, every time.</summary>
 public sealed class RuvoOpenDoor : MonoBehaviour
 {
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other == null || other.GetComponent<DoorAutoOpener>() == null) return;
         var player = GetComponent<TriggerAnimationPlayer>();

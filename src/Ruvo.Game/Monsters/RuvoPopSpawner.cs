@@ -17,7 +17,7 @@ public sealed class RuvoPopSpawner : MonoBehaviour
     internal RuvoPopped[] _ruvosPopped = Array.Empty<RuvoPopped>();
     internal bool _realRuvoSpawned;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _ruvosPopped = World.Require().Objects.FindAll<RuvoPopped>().ToArray();
         _ruvoIndex = World.Require().Random.Range(0, _ruvosPopped.Length);
@@ -26,7 +26,7 @@ public sealed class RuvoPopSpawner : MonoBehaviour
             if (figure.index != _ruvoIndex) Destroy(figure.gameObject);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (spawnTimer > 0f) spawnTimer -= Time.deltaTime;
         else if (!_realRuvoSpawned) SpawnRealRuvo();

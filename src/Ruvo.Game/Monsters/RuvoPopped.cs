@@ -8,10 +8,12 @@ namespace Ruvo.Game.Monsters;
 public sealed class RuvoPopped : MonoBehaviour
 {
     public int index;
+#if ENGINE_AUDIO
     public AudioSource audioSource;
     public AudioClip stepSound;
+#endif
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other == null || other.GetComponent<CharacterScript>() == null || gameObject.IsDestroyPending) return;
         Pop();
@@ -28,7 +30,9 @@ public sealed class RuvoPopped : MonoBehaviour
     /// <summary>Footfall event of the figure's clips.</summary>
     public void PlayStepSound()
     {
+#if ENGINE_AUDIO
         if (audioSource != null && stepSound != null) audioSource.PlayOneShot(stepSound, 0.6f);
+#endif
     }
 
     /// <summary>Receives the end event of the seek clips the figure shares with the stalker; nothing to do.</summary>

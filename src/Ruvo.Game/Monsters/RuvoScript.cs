@@ -17,7 +17,7 @@ public sealed class RuvoScript : MonoBehaviour
     GameController controller;
     Transform target;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var body = FindFirst<CharacterScript>();
         target = body != null ? body.transform : null;
@@ -25,7 +25,7 @@ public sealed class RuvoScript : MonoBehaviour
         if (SlotValid() && controller.ruvo_trigger[myIndex] == 1) Destroy(gameObject);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (target == null || gameObject.IsDestroyPending) return;
         if (Vector3.Distance(transform.position, target.position) > BurstDistance) return;

@@ -29,7 +29,7 @@ public sealed class SwitchLightmap : MonoBehaviour
     internal int timer_path_index;
     internal float[] timer_path = { 15f, 0.1f, 0.1f, 0.1f, 10f, 0.1f };
 
-    protected internal override void Start()
+    protected override void Start()
     {
         backtimer = false;
         if (timer_path == null || timer_path.Length == 0)
@@ -40,7 +40,7 @@ public sealed class SwitchLightmap : MonoBehaviour
         if (DebugLightmaps) ChangeLightmap();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.deltaTime;
         if (!DebugLightmaps && !is_screamer) timer += dt;

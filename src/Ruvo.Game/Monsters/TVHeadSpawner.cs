@@ -12,13 +12,13 @@ public sealed class TVHeadSpawner : MonoBehaviour
     public float timer;
     public bool spawned;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (TVHead != null) TVHead.SetActive(false);
         else Log.Error($"TVHeadSpawner {name}: no TV-head figure");
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         timer += Time.deltaTime;
         if (timer >= ShowAfterSeconds && !spawned) SpawnMonster();

@@ -28,7 +28,7 @@ public sealed class WalkingRuvo : MonoBehaviour
     internal float searchTime;
     internal float wait_time;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         controller = FindFirst<GameController>();
         agent = GetComponent<NavMeshAgent>();
@@ -43,7 +43,7 @@ public sealed class WalkingRuvo : MonoBehaviour
             Log.Error($"WalkingRuvo {name}: it needs a GameController, a CharacterScript, a CameraControll and its own NavMeshAgent");
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (controller == null || hero == null || camera_controll == null || agent == null || !Alive(target)) return;
         float dt = Time.deltaTime;
@@ -130,12 +130,12 @@ public sealed class WalkingRuvo : MonoBehaviour
         state = STATE.ATTACK;
         animator?.SetTrigger("attack");
         agent.isStopped = true;
-        FindFirst<Ruvo.Game.Hud.GUIScript>()?.UIGetDamage();
+        MonsterBlows.DamageFlash();
         camera_controll.isControlled = false;
         camera_controll.RuvoControll(transform);
         var body = target.GetComponent<CharacterScript>();
         if (body != null) body.isControlled = false;
-        controller.GameEnd();
+        MonsterBlows.EndGame(controller);
     }
 
     /// <summary>End event of the attack clip: a pause facing the player, if the player still plays.</summary>

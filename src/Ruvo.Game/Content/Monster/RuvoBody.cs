@@ -18,7 +18,15 @@ public static class RuvoBody
 
     public static GameObject Build(string name, RuvoVariant variant, Transform parent = null)
     {
-        var root = new GameObject(name, parent) { layer = MonsterLayer };
+        var root = new GameObject(name, parent);
+        Dress(root, variant);
+        return root;
+    }
+
+    /// <summary>Gives an object the body: the joints and their skin below it, the animator on it.</summary>
+    public static void Dress(GameObject root, RuvoVariant variant)
+    {
+        root.layer = MonsterLayer;
         var bones = RuvoSkeleton.Build(root);
         var skin = variant == RuvoVariant.Distant ? RuvoMaterials.PaleSkin : RuvoMaterials.Skin;
 
@@ -65,7 +73,6 @@ public static class RuvoBody
         }
 
         root.AddComponent<Animator>(a => a.runtimeAnimatorController = RuvoClips.For(variant));
-        return root;
     }
 
     static void Piece(GameObject bone, string name, Mesh mesh, Material material)
