@@ -15,9 +15,7 @@ public sealed class CharacterScript : MonoBehaviour
     public const float WallCheckDistance = 1f;
     public const float ButtonDistance = 2f;
 
-#if ENGINE_AUDIO
     public Joystick joystick;
-#endif
     public float movespeed = 10f;
     public float joystick_dead_zone = 0.1f;
     public bool strafe = true;
@@ -61,18 +59,14 @@ public sealed class CharacterScript : MonoBehaviour
         if (!isControlled) return;
         float v = 0f, h = 0f;
         if (scriptedStick is Vector2 s) { h = s.X; v = s.Y; }
-#if ENGINE_AUDIO
         else if (joystick != null) { h = joystick.Horizontal; v = joystick.Vertical; }
         if (Input.GetKey(KeyCode.W)) v = 1f;
         else if (Input.GetKey(KeyCode.S)) v = -1f;
         if (Input.GetKey(KeyCode.D)) h = 1f;
         else if (Input.GetKey(KeyCode.A)) h = -1f;
-#endif
         ApplyStick(h, v);
         // E presses the interaction button when it is offered.
-#if ENGINE_AUDIO
         if (Input.GetKeyDown(KeyCode.E) && InteractionButton != null && InteractionButton.activeInHierarchy) Interaction();
-#endif
     }
 
     /// <summary>The per-frame input step for stick values already read (h sideways, v forward).</summary>
