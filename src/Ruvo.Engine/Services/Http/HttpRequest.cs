@@ -92,6 +92,23 @@ public sealed class HttpRequest : IDisposable
     /// <summary>The format and size of a downloaded image (image requests that succeeded).</summary>
     public ImageHeader image { get { Deliver(); return _visible?.image ?? default; } }
 
+    Texture2D _texture;
+
+    /// <summary>The downloaded image as a texture of its real size (image requests that succeeded; else null).
+    /// The backend decodes the bytes when it first draws it.</summary>
+    public Texture2D texture
+    {
+        get
+        {
+            Deliver();
+            if (_texture != null || kind != Kind.Image || _visible is not { result: HttpResult.Success } o) return _texture;
+            string name = Uri.TryCreate(url, UriKind.Absolute, out var u) ? Path.GetFileNameWithoutExtension(u.AbsolutePath) : "download";
+            _texture = Texture2D.FromEncoded(o.data, string.IsNullOrEmpty(name) ? "download" : name);
+            if (_texture != Texture2D.Fallback) _texture.SetDecodedSize(o.image.width, o.image.height);
+            return _texture;
+        }
+    }
+
     void Deliver()
     {
         if (_visible != null || Environment.CurrentManagedThreadId != _ownerThread) return;

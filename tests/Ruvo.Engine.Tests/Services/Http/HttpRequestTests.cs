@@ -114,6 +114,8 @@ public class HttpRequestTests : IDisposable
         Assert.Equal("PNG", r.image.format);
         Assert.Equal((5, 3), (r.image.width, r.image.height));
         Assert.NotNull(r.data);
+        Assert.Equal((5, 3), (r.texture.width, r.texture.height));
+        Assert.Same(r.data, r.texture.encodedData);
     }
 
     [Theory]
@@ -127,6 +129,7 @@ public class HttpRequestTests : IDisposable
         Assert.Equal(HttpResult.DataProcessingError, r.result);
         Assert.Contains("not an image", r.error);
         Assert.Null(r.data);
+        Assert.Null(r.texture);
     }
 
     sealed class Fetcher : MonoBehaviour
