@@ -82,9 +82,8 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>The body's position in the physics world (its transform's position while not in the
-    /// world, or when the transform was moved since the last step: a teleport counts at once, so a
-    /// move made from here before the next step starts where the body was put).</summary>
+    /// <summary>The body's position in the physics world (its transform's position while not in the world,
+    /// or when the transform was moved since the last step: the body follows it there at the next step).</summary>
     public Vector3 position
     {
         get => binding != null && binding.stamp == transform.changeStamp ? PhysicsWorld.ToNumerics(binding.body.Position) : transform.position;
@@ -93,7 +92,7 @@ public sealed class Rigidbody : Behaviour
 
     public Quaternion rotation
     {
-        get => binding != null && binding.stamp == transform.changeStamp ? PhysicsWorld.ToNumerics(binding.body.Orientation) : transform.rotation;
+        get => binding != null ? PhysicsWorld.ToNumerics(binding.body.Orientation) : transform.rotation;
         set => transform.rotation = value;
     }
 
