@@ -114,8 +114,5 @@ public sealed class AdsInit : MonoBehaviour
     }
 
     // The phone's joystick keeps its last push while an advertisement covers it; centre it first.
-    static void ResetJoystick()
-    {
-        // SEAM(ui): reset the first on-screen dynamic joystick once the engine's joystick control lands.
-    }
+    static void ResetJoystick() => FindFirst<Joystick>()?.ResetInput();
 }

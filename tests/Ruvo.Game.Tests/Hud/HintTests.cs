@@ -150,7 +150,7 @@ public class HintTests
             var go = new GameObject("TipMessage");
             var img = go.AddComponent<Image>();
             var sprites = new Sprite[9];
-            for (int i = 0; i < 9; i++) sprites[i] = new Sprite { name = "k" + i };
+            for (int i = 0; i < 9; i++) sprites[i] = new Sprite("k" + i, default, default);
             go.AddComponent<TipMessage>(m => { m.tipImage = img; m.tip_sprites = sprites; });
             return go;
         }));

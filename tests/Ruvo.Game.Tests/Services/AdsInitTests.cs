@@ -128,4 +128,26 @@ public class AdsInitTests
         Assert.Equal(ready, f.Ads.IsReady(AdType.Interstitial));
         Assert.Null(f.Ads.showing);
     }
+
+    [Fact]
+    public void An_interstitial_centres_the_on_screen_joystick_before_it_shows()
+    {
+        Joystick stick = null;
+        using var f = new HudFixture(extra: h =>
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            stick = new GameObject("Joystick", canvas.transform).AddComponent<Joystick>();
+        }).WithAds();
+        var script = f.T.World.Input.Script;
+        var centre = stick.restCentre;
+        int finger = script.BeginTouch(centre);
+        f.T.Frame();
+        script.MoveTouch(finger, centre + new System.Numerics.Vector2(300, 0));
+        f.T.Frame();
+        Assert.True(stick.Horizontal > 0.5f);
+        f.Front.ShowInterstitialAd();
+        Assert.Equal(0f, stick.Horizontal);
+        Assert.Equal(0f, stick.Vertical);
+    }
 }
