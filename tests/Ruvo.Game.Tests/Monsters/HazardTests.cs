@@ -30,12 +30,12 @@ public class HazardTests
             w.Frame();
             w.PutPlayer(new Vector3(0, -0.5f, 10));
             w.Frames(2);
-            Assert.Equal(0, w.Ends.calls);
+            Assert.Equal(0, w.Deaths);
             Assert.True(w.Player.isControlled, "control is not taken during the second");
             w.Seconds(0.9f);
-            Assert.Equal(0, w.Ends.calls);
+            Assert.Equal(0, w.Deaths);
             w.Seconds(0.2f);
-            Assert.Equal(1, w.Ends.calls);
+            Assert.Equal(1, w.Deaths);
             Assert.Equal(3, w.Controller.health);
         }
     }
@@ -58,7 +58,7 @@ public class HazardTests
             }
             Assert.Equal(2, enters);
             w.Seconds(2f);
-            Assert.Equal(1, w.Ends.calls);
+            Assert.Equal(1, w.Deaths);
         }
     }
 
@@ -74,7 +74,7 @@ public class HazardTests
             w.Frames(3);
             Assert.False(k.IsInvoking("End"));
             w.Seconds(1.5f);
-            Assert.Equal(0, w.Ends.calls);
+            Assert.Equal(0, w.Deaths);
         }
     }
 

@@ -34,7 +34,7 @@ public class WalkingRuvoTests
             w.Frames(3);
             Assert.True(m.HeroIsSpotted);
             Assert.Equal(blow, m.state == WalkingRuvo.STATE.ATTACK);
-            Assert.Equal(blow ? 1 : 0, w.Ends.calls);
+            Assert.Equal(blow ? 1 : 0, w.Deaths);
         }
     }
 
@@ -147,10 +147,10 @@ public class WalkingRuvoTests
                 Assert.True(w.RunUntil(() => m.state != WalkingRuvo.STATE.WAIT, 5f));
                 Assert.InRange(w.World.Clock.time - paused, 3.2, 3.5);
                 Assert.False(m.agent.isStopped);
-                Assert.Equal(0, w.Ends.calls);
+                Assert.Equal(0, w.Deaths);
             }
             Assert.True(w.RunUntil(() => m.state == WalkingRuvo.STATE.ATTACK, 10f), "the killing blow");
-            Assert.Equal(1, w.Ends.calls);
+            Assert.Equal(1, w.Deaths);
             Assert.False(w.Rig.isControlled);
             Assert.True(w.Rig.ruvo_controlled);
             Assert.Same(m.transform, w.Rig.ruvo_transform);
@@ -158,7 +158,7 @@ public class WalkingRuvoTests
             // No rebirth: the clip's end leaves it in ATTACK, facing the camera, striking no more.
             w.Seconds(4f);
             Assert.Equal(WalkingRuvo.STATE.ATTACK, m.state);
-            Assert.Equal(1, w.Ends.calls);
+            Assert.Equal(1, w.Deaths);
             Assert.False(w.World.Analytics.Reported.Any(e => e.name.StartsWith("Ruvo Kill")));
         }
     }
