@@ -259,6 +259,8 @@ public sealed class ObjectRegistry
     internal void DestroyObjectNow(GameObject go)
     {
         if (go.IsDestroyed) return;
+        // A scene unload removes objects without a Destroy call: mark them so their transforms may go too.
+        go.IsDestroyPending = true;
         // Children first go inactive with their parent, then everyone is removed.
         var kids = go.transform.children;
         for (int i = kids.Count - 1; i >= 0; i--) DestroyObjectNow(kids[i].gameObject);
