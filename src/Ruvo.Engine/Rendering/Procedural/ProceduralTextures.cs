@@ -97,8 +97,8 @@ public static class ProceduralTextures
         float n = Noise.Fractal(u * 4, v * 4, 4, seed + 41, 5);
         float fine = Noise.Gradient(u * 48, v * 48, 48, seed + 43);
         var c = Shade(new Color(0.56f, 0.53f, 0.46f), 0.92f + n * 0.12f + fine * 0.03f);
-        // Water stains run down from the top in brown streaks.
-        float streak = Smooth(0.2f, 0.75f, Noise.Fractal(u * 10, v * 1, 10, seed + 47, 4) * 0.6f + (v - 0.3f) * 0.8f);
+        // Water stains in patches that fade up and down the wall (periodic in v, so the texture still tiles).
+        float streak = Smooth(0.2f, 0.75f, Noise.Fractal(u * 8, v * 8, 8, seed + 47, 4) * 0.6f + MathF.Sin(v * MathF.PI * 2f + 1f) * 0.3f);
         c = Mix(c, new Color(0.33f, 0.27f, 0.18f), streak * 0.5f);
         // Where the plaster has fallen away, brick shows with a dark rim.
         float peel = Noise.Fractal(u * 3, v * 3, 3, seed + 53, 5);
