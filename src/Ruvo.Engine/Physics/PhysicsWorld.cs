@@ -141,7 +141,20 @@ public sealed class PhysicsWorld : IDisposable
         binding.colliders.Add(c);
         c.shape = shape;
         c.binding = binding;
-        if (binding.rigidbody != null) ApplyMass(binding.rigidbody);
+        if (binding.rigidbody != null) { ApplyMass(binding.rigidbody); UpdateSweepThreshold(binding); }
+    }
+
+    /// <summary>Half the body's smallest horizontal half-width: a step longer than this is swept.</summary>
+    static void UpdateSweepThreshold(BodyBinding b)
+    {
+        var shapes = b.body.Shapes;
+        float half = float.MaxValue;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var box = shapes[i].WorldBoundingBox;
+            half = MathF.Min(half, MathF.Min(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z) * 0.5f);
+        }
+        b.sweepThreshold = half == float.MaxValue ? 0f : half * 0.5f;
     }
 
     void Detach(Collider c, bool keepEmptyBody = false)
@@ -152,7 +165,7 @@ public sealed class PhysicsWorld : IDisposable
         c.shape = null;
         c.binding = null;
         if (binding.rigidbody == null && binding.colliders.Count == 0 && !keepEmptyBody) RemoveBinding(binding);
-        else if (binding.rigidbody != null) ApplyMass(binding.rigidbody);
+        else if (binding.rigidbody != null) { ApplyMass(binding.rigidbody); UpdateSweepThreshold(binding); }
     }
 
     void RemoveBinding(BodyBinding b)
@@ -240,8 +253,6 @@ public sealed class PhysicsWorld : IDisposable
         if (rb.binding == null) return;
         if (!_driven.Contains(rb)) _driven.Add(rb);
         rb.binding.body.DeactivationTime = TimeSpan.MaxValue;
-        // Continuous collision: a fast walk into a thin wall must not pass through it.
-        rb.binding.body.EnableCcd = true;
         // Contacts that began before the first drive keep sliding too.
         foreach (var a in rb.binding.body.Contacts) a.Handle.Data.Friction = 0f;
     }
@@ -301,9 +312,11 @@ public sealed class PhysicsWorld : IDisposable
             var target = ToJitter(rb.moveTarget);
             if (rb.isKinematic) { body.Position = target; continue; }
             var delta = target - body.Position;
-            // Walk-and-slide: the horizontal part goes only as far as walls let it, sliding along them,
-            // so no speed carries the body into or through a wall.
-            var flat = SlideAlongWalls(b, new JVector(delta.X, 0f, delta.Z));
+            // The contact solver keeps a slow body out of walls, sliding without friction. A move long
+            // enough to pass a thin wall in one step is swept first (walk-and-slide), so no speed
+            // carries the body into or through a wall.
+            var flat = new JVector(delta.X, 0f, delta.Z);
+            if (flat.LengthSquared() > b.sweepThreshold * b.sweepThreshold) flat = SlideAlongWalls(b, flat);
             var v = new JVector(flat.X, delta.Y, flat.Z) * (1f / dt);
             var current = body.Velocity;
             // Gravity keeps its say over height unless the target asks for another height.
@@ -316,6 +329,7 @@ public sealed class PhysicsWorld : IDisposable
 
     const float Skin = 0.01f;
     BodyBinding _sweepBody;
+    float _sweepMinY, _sweepMaxY;
 
     JVector SlideAlongWalls(BodyBinding b, JVector wanted)
     {
@@ -354,6 +368,14 @@ public sealed class PhysicsWorld : IDisposable
         var body = b.body;
         var orientation = body.Orientation;
         _sweepBody = b;
+        _sweepMinY = float.MaxValue; _sweepMaxY = float.MinValue;
+        var all = body.Shapes;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var bb = all[i].WorldBoundingBox;
+            _sweepMinY = MathF.Min(_sweepMinY, bb.Min.Y + Skin);
+            _sweepMaxY = MathF.Max(_sweepMaxY, bb.Max.Y - Skin);
+        }
         try
         {
             var shapes = body.Shapes;
@@ -377,7 +399,10 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (proxy is not ColliderShape cs || cs.collider.isTrigger) return false;
         var other = cs.RigidBody;
-        return other != _sweepBody.body && other.MotionType != MotionType.Dynamic;
+        if (other == _sweepBody.body || other.MotionType == MotionType.Dynamic) return false;
+        // Whatever lies wholly below or above the body (the floor it stands on, a ceiling) is no wall.
+        var box = cs.WorldBoundingBox;
+        return box.Max.Y > _sweepMinY && box.Min.Y < _sweepMaxY;
     }
 
     // Floors and ceilings (and shapes already touched) do not stop a walk: only walls met on the way do.

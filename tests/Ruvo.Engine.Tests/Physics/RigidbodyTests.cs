@@ -16,6 +16,7 @@ public class RigidbodyTests
     [InlineData(2f)]
     [InlineData(10f)]
     [InlineData(40f)]
+    [InlineData(150f)]
     public void The_body_walking_straight_into_a_wall_stops_at_it(float speed)
     {
         using var t = new TestWorld().Start();
@@ -33,11 +34,12 @@ public class RigidbodyTests
     [Theory]
     [InlineData(3f)]
     [InlineData(30f)]
+    [InlineData(60f)]
     public void The_body_walking_diagonally_into_a_wall_slides_along_it(float speed)
     {
         using var t = new TestWorld().Start();
-        Floor(60f);
-        Box("Wall", new Vector3(0, 0, 3f), new Vector3(120, 3, 0.2f));
+        Floor(100f);
+        Box("Wall", new Vector3(0, 0, 3f), new Vector3(200, 3, 0.2f));
         var (player, rb) = PlayerBody(Vector3.Zero);
         var dir = Vector3.Normalize(new Vector3(1, 0, 1));
         player.AddComponent<Walker>(w => { w.rb = rb; w.velocity = dir * speed; });
@@ -105,5 +107,35 @@ public class RigidbodyTests
         Assert.True(Mathx.IsFinite(player.transform.position));
         Assert.Equal(0f, player.transform.position.X, 3);
         Assert.Equal(2, Log.CountContaining("not a number"));
+    }
+
+    /// <summary>A small scene of falling and walking bodies, run for two seconds; the final positions.</summary>
+    static Vector3[] RunScript()
+    {
+        using var t = new TestWorld().Start();
+        Floor();
+        Box("Wall", new Vector3(0, 0, 3f), new Vector3(10, 3, 0.2f));
+        var (player, rb) = PlayerBody(Vector3.Zero);
+        player.AddComponent<Walker>(w => { w.rb = rb; w.velocity = new Vector3(1.3f, 0, 4f); });
+        var crates = new List<GameObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            var c = Box("Crate" + i, new Vector3(-2 + i * 0.3f, 1 + i * 0.6f, 1), new Vector3(0.5f, 0.5f, 0.5f));
+            c.transform.rotation = Mathx.Euler(10 * i, 20 * i, 5);
+            c.AddComponent<Rigidbody>();
+            crates.Add(c);
+        }
+        Steps(t, 100);
+        var result = new List<Vector3> { player.transform.position };
+        foreach (var c in crates) result.Add(c.transform.position);
+        return result.ToArray();
+    }
+
+    [Fact]
+    public void The_same_script_gives_exactly_the_same_positions()
+    {
+        var a = RunScript();
+        var b = RunScript();
+        Assert.Equal(a, b);     // bit for bit: deterministic solver, one thread
     }
 }
