@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 
 namespace Ruvo.Engine.Raylib;
 
@@ -31,7 +32,7 @@ internal sealed class EffectsPainter : IDisposable
             }
         fixed (byte* p = px)
         {
-            var img = new Image { Data = p, Width = n, Height = n, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new RlImage { Data = p, Width = n, Height = n, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _dot = RL.LoadTextureFromImage(img);
         }
         RL.SetTextureFilter(_dot, TextureFilter.Bilinear);

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -59,7 +60,7 @@ internal sealed class GpuResources : IDisposable
         RlTexture tex = default;
         if (t.sourcePath != null || t.encodedData != null)
         {
-            Image img = default;
+            RlImage img = default;
             if (t.sourcePath != null) img = RL.LoadImage(t.sourcePath);
             else
             {
@@ -82,7 +83,7 @@ internal sealed class GpuResources : IDisposable
         {
             fixed (byte* p = t.pixels)
             {
-                var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var img = new RlImage { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 tex = RL.LoadTextureFromImage(img);
             }
         }
