@@ -46,6 +46,11 @@ public static class GameSetup
     {
         string start = world.Options.startScene;
         if (string.IsNullOrEmpty(start) || start == BuildList[0]) { world.LoadFirstScene(0); return; }
+        // What the start scene would have made, kept across the load of the asked-for scene.
+        var controller = StartObjects.Build();
+        EngineObject.DontDestroyOnLoad(controller.gameObject);
+        var front = GameObject.Find(StartObjects.AdsFrontObjectName);
+        if (front != null) EngineObject.DontDestroyOnLoad(front);
         world.LoadFirstScene(start);
     }
 

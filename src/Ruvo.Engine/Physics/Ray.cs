@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Ruvo.Engine;
+
+/// <summary>A ray: an origin and a unit direction.</summary>
+public struct Ray
+{
+    public Vector3 origin;
+    Vector3 _direction;
+
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        this.origin = origin;
+        _direction = Mathx.Normalized(direction);
+    }
+
+    public Vector3 direction { get => _direction; set => _direction = Mathx.Normalized(value); }
+
+    public Vector3 GetPoint(float distance) => origin + _direction * distance;
+
+    public override string ToString() => $"Origin: {origin}, Dir: {_direction}";
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Ruvo.Engine;
+
+/// <summary>How a surface looks: a colour, a texture with its tiling, and emission (light of its own).
+/// Share one material across objects so static geometry batches; <see cref="Renderer.material"/> gives an object its own copy.</summary>
+public sealed class Material
+{
+    public string name;
+    Color _color = Color.white;
+    Texture2D _texture;
+    Color _emission = Color.black;
+    Vector2 _scale = Vector2.One;
+    Vector2 _offset = Vector2.Zero;
+    bool _transparent, _additive, _doubleSided;
+
+    /// <summary>Bumped by every change; the backend re-applies when it differs.</summary>
+    public int version { get; private set; }
+
+    public Material(string name = "material") { this.name = name; }
+
+    /// <summary>A copy with its own settings (the texture is shared).</summary>
+    public Material(Material source)
+    {
+        name = source.name + " (instance)";
+        _color = source._color; _texture = source._texture; _emission = source._emission;
+        _scale = source._scale; _offset = source._offset;
+        _transparent = source._transparent; _additive = source._additive; _doubleSided = source._doubleSided;
+    }
+
+    public Color color { get => _color; set { _color = value; version++; } }
+    public Texture2D mainTexture { get => _texture; set { _texture = value; version++; } }
+    /// <summary>Light the surface gives off by itself (a monitor's glow, a bulb); black: none.</summary>
+    public Color emission { get => _emission; set { _emission = value; version++; } }
+    /// <summary>Texture repeats per texture-coordinate unit (procedural meshes use one unit per metre).</summary>
+    public Vector2 mainTextureScale { get => _scale; set { _scale = value; version++; } }
+    public Vector2 mainTextureOffset { get => _offset; set { _offset = value; version++; } }
+    /// <summary>Blended by alpha, drawn after opaque geometry.</summary>
+    public bool transparent { get => _transparent; set { _transparent = value; version++; } }
+    /// <summary>Added to what is behind (glows, beams); implies transparent.</summary>
+    public bool additive { get => _additive; set { _additive = value; version++; } }
+    public bool doubleSided { get => _doubleSided; set { _doubleSided = value; version++; } }
+
+    public bool isOpaque => !_transparent && !_additive && _color.a >= 0.999f;
+
+    public Material Clone() => new(this);
+
+    public override string ToString() => $"Material {name}";
+}

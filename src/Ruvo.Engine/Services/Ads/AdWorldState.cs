@@ -1,0 +1,11 @@
+namespace Ruvo.Engine.Ads;
+
+/// <summary>The mediation layer's settings for one world: consent, age, delivery thread, fill, manager.</summary>
+internal sealed class AdWorldState
+{
+    public ConsentStatus consent = ConsentStatus.Unknown;
+    public int age;
+    public bool eventsOnMainThread;
+    public AdFill fill = AdFill.Settings;
+    public MediationManager manager;
+}

@@ -1,0 +1,8 @@
+namespace Ruvo.Game.Core;
+
+/// <summary>Values that live as long as the application, across returns to the start.</summary>
+public static class Settings
+{
+    /// <summary>0 until the main menu has opened once in this application run.</summary>
+    public static int gameJustOpened;
+}

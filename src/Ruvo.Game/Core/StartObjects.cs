@@ -1,0 +1,31 @@
+using Ruvo.Engine;
+
+namespace Ruvo.Game.Core;
+
+/// <summary>
+/// What the start scene holds and what a launch with <c>--scene NAME</c> makes first: the game
+/// controller's object (with its audio source) and the advertising front's object "AdsInit".
+/// The advertising subsystem fills its object through <see cref="FillAdsFront"/>, set from its module.
+/// </summary>
+public static class StartObjects
+{
+    public const string ControllerObjectName = "GameController";
+    public const string AdsFrontObjectName = "AdsInit";
+
+    /// <summary>Adds the advertising front's components to its object (set by the advertising module).</summary>
+    public static Action<GameObject> FillAdsFront;
+
+    /// <summary>Builds both objects in the current scene; returns the controller.</summary>
+    public static GameController Build()
+    {
+        var go = new GameObject(ControllerObjectName);
+#if ENGINE_AUDIO
+        go.AddComponent<AudioSource>();
+#endif
+        var controller = go.AddComponent<GameController>();
+        var front = new GameObject(AdsFrontObjectName);
+        try { FillAdsFront?.Invoke(front); }
+        catch (Exception e) { Log.Exception(e, "filling the advertising front"); }
+        return controller;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Ruvo.Engine;
+using Ruvo.Game.Core;
+using Ruvo.Game.Levels.Base;
+
+namespace Ruvo.Game.Player;
+
+/// <summary>
+/// The invisible player body: turns the joystick (and W/A/S/D) into walking through its rigid
+/// body, eases to a stop in front of walls, puts itself on a scene's entry marker or back on its
+/// start pose, and casts the interaction ray at body height for the button and its press.
+/// </summary>
+public sealed class CharacterScript : MonoBehaviour
+{
+    public const float WallCheckDistance = 1f;
+    public const float ButtonDistance = 2f;
+
+#if ENGINE_AUDIO
+    public Joystick joystick;
+#endif
+    public float movespeed = 10f;
+    public float joystick_dead_zone = 0.1f;
+    public bool strafe = true;
+    public GameObject InteractionButton;
+    public bool isControlled = true;
+    public bool isMoving;
+    Vector3 start_position;
+    Quaternion start_rotation = Quaternion.Identity;
+    float wall_detection;
+    Rigidbody rb;
+    Vector3 forward_movement;
+    Vector3 side_movement;
+    GameController controller;
+    CameraControll camera_controll;
+
+    /// <summary>The speed factor of the wall check, 0 to 1.</summary>
+    public float WallFactor => wall_detection;
+    public Vector3 StartPosition => start_position;
+    public Quaternion StartRotation => start_rotation;
+
+    /// <summary>Input for automation and tests: when set, it replaces the joystick's axes (h, v).</summary>
+    internal Vector2? scriptedStick;
+
+    protected override void Awake()
+    {
+        controller = FindFirst<GameController>();
+        camera_controll = FindFirst<CameraControll>();
+    }
+
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody>();
+#if ENGINE_RENDER
+        var body = GetComponent<Renderer>();
+        if (body != null) body.enabled = false;
+#endif
+        start_position = transform.position;
+        start_rotation = transform.rotation;
+    }
+
+    protected override void Update()
+    {
+        if (!isControlled) return;
+        float v = 0f, h = 0f;
+        if (scriptedStick is Vector2 s) { h = s.X; v = s.Y; }
+#if ENGINE_AUDIO
+        else if (joystick != null) { h = joystick.Horizontal; v = joystick.Vertical; }
+        if (Input.GetKey(KeyCode.W)) v = 1f;
+        else if (Input.GetKey(KeyCode.S)) v = -1f;
+        if (Input.GetKey(KeyCode.D)) h = 1f;
+        else if (Input.GetKey(KeyCode.A)) h = -1f;
+#endif
+        ApplyStick(h, v);
+        // E presses the interaction button when it is offered.
+#if ENGINE_AUDIO
+        if (Input.GetKeyDown(KeyCode.E) && InteractionButton != null && InteractionButton.activeInHierarchy) Interaction();
+#endif
+    }
+
+    /// <summary>The per-frame input step for stick values already read (h sideways, v forward).</summary>
+    internal void ApplyStick(float h, float v)
+    {
+        if (!float.IsFinite(h)) h = 0f;
+        if (!float.IsFinite(v)) v = 0f;
+        if (v >= joystick_dead_zone || v <= -joystick_dead_zone)
+        {
+            forward_movement = transform.forward * v;
+            isMoving = true;
+        }
+        else
+        {
+            forward_movement = Vector3.Zero;
+            isMoving = false;
+        }
+        if (strafe)
+            side_movement = h >= joystick_dead_zone || h <= -joystick_dead_zone ? transform.right * h : Vector3.Zero;
+        else
+            transform.Rotate(0f, h * 0.5f, 0f, Space.World);
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.fixedDeltaTime;
+        var move = forward_movement + side_movement;
+        var physics = World.Require().Physics;
+        var position = rb != null ? rb.position : transform.position;
+        if (move.LengthSquared() > 1e-12f
+            && physics.Raycast(position, Vector3.Normalize(move), out var wall, WallCheckDistance, Physics.DefaultRaycastLayers, gameObject))
+        {
+            if (wall.collider.gameObject.layer == LayerMask.Default) wall_detection = 0f;
+        }
+        else wall_detection = Mathx.Lerp(wall_detection, 1f, dt * 5f);
+
+        if (isControlled && !(camera_controll != null && camera_controll.isHidden))
+        {
+            var to = position + move * dt * movespeed * wall_detection;
+            if (rb != null) rb.MovePosition(to);
+            else transform.position = to;
+        }
+        UpdateInteractionButton();
+    }
+
+    /// <summary>Shows the button while the ray at body height meets an active interactable closer than 2 units.</summary>
+    void UpdateInteractionButton()
+    {
+        if (InteractionButton == null) return;
+        bool show = false;
+        if (isControlled && CastFacing(out var hit))
+        {
+            var mark = hit.collider.gameObject.GetComponent<TriggerObject>();
+            show = mark != null && mark.active_event && hit.distance < ButtonDistance;
+        }
+        if (InteractionButton.activeSelf != show) InteractionButton.SetActive(show);
+    }
+
+    /// <summary>The interaction ray: from the body along its facing, unbounded, default layers, the body itself excluded.</summary>
+    public bool CastFacing(out RaycastHit hit)
+    {
+        var origin = rb != null ? rb.position : transform.position;
+        return World.Require().Physics.Raycast(origin, transform.forward, out hit, float.PositiveInfinity, Physics.DefaultRaycastLayers, gameObject);
+    }
+
+    /// <summary>The press of the interaction button: every interaction component of the object the ray meets, in the fixed order.</summary>
+    public void Interaction()
+    {
+        if (!isControlled) return;
+        if (!CastFacing(out var hit)) return;
+        InteractionDispatch.Dispatch(hit.collider.gameObject);
+    }
+
+    /// <summary>Stands on the controller's entry marker: its x and z at height 0, facing its yaw.</summary>
+    public void ChangeStartPosition()
+    {
+        var c = controller != null && Alive(controller) ? controller : FindFirst<GameController>();
+        var marker = c?.updated_position;
+        if (marker == null) return;
+        var p = marker.position;
+        PlaceBody(new Vector3(p.X, 0f, p.Z), Mathx.Euler(0f, marker.eulerAngles.Y, 0f));
+        FindFirst<CameraControll>()?.UpdatePositions();
+    }
+
+    /// <summary>Back on the pose the body had when the scene started (rebirth); the camera catches up by itself.</summary>
+    public void ReturnToStartPosition() => PlaceBody(start_position, start_rotation);
+
+    /// <summary>Puts the body somewhere at once (the physics body follows).</summary>
+    internal void PlaceBody(Vector3 position, Quaternion rotation)
+    {
+        transform.SetPositionAndRotation(position, rotation);
+        if (rb != null)
+        {
+            rb.position = position;
+            rb.rotation = rotation;
+            rb.velocity = Vector3.Zero;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Ruvo.Engine;
+using Ruvo.Game.Levels.Base;
+
+namespace Ruvo.Game.Player;
+
+/// <summary>
+/// What a press of the interaction button does to the object the ray hits: every interaction
+/// component it carries gets its operation called, in the fixed order of <see cref="Order"/>, all
+/// matching kinds, not only the first. The kinds of the levels join from their own modules with
+/// <see cref="Register{T}"/> (e.g. <c>InteractionDispatch.Register&lt;WireTrigger&gt;(w =&gt; w.Take())</c>);
+/// their place in the order is fixed here by name.
+/// </summary>
+public static class InteractionDispatch
+{
+    /// <summary>The kinds, by class name, in the order a press visits them.</summary>
+    public static readonly string[] Order =
+    {
+        nameof(Trigger), "AnimatedOnlyTrigger", "WardrobeTrigger", "KeyLockedDoorTrigger", "WireTrigger",
+        "ElectroboxTrigger", "PassLockTrigger", "MontirovkaTrigger", "WoodLockedDoorTrigger", "AccumulatorTrigger",
+        "LiftElectroboxTrigger", "LastAccumulatorTrigger", "PhotoTriggerScript", "KeyTriggerScript", "ExitDoorScript",
+    };
+
+    sealed class Row
+    {
+        public int order;
+        public Type kind;
+        public Action<Component> operation;
+    }
+
+    static readonly List<Row> s_rows = new();
+
+    static InteractionDispatch() => Register<Trigger>(t => t.Call());
+
+    /// <summary>Adds (or replaces) the operation a press calls on components of kind <typeparamref name="T"/>
+    /// (derived kinds included). A kind that is not in <see cref="Order"/> is refused with a log line.</summary>
+    public static void Register<T>(Action<T> operation) where T : Component
+    {
+        int order = Array.IndexOf(Order, typeof(T).Name);
+        if (order < 0)
+        {
+            Log.Error($"InteractionDispatch: {typeof(T).Name} is not an interaction kind of the button");
+            return;
+        }
+        s_rows.RemoveAll(r => r.kind == typeof(T));
+        s_rows.Add(new Row { order = order, kind = typeof(T), operation = c => operation((T)c) });
+        s_rows.Sort((a, b) => a.order.CompareTo(b.order));
+    }
+
+    /// <summary>The registered kinds in dispatch order (for tests and tools).</summary>
+    public static IEnumerable<Type> Kinds => s_rows.Select(r => r.kind);
+
+    /// <summary>Hands the object to each of its interaction components in order. A removal by an earlier
+    /// operation takes effect at the end of the frame, so later kinds still see the object.</summary>
+    public static void Dispatch(GameObject hit)
+    {
+        if (hit == null) return;
+        for (int i = 0; i < s_rows.Count; i++)
+        {
+            var row = s_rows[i];
+            var c = hit.GetComponent(row.kind);
+            if (c == null) continue;
+            try { row.operation(c); }
+            catch (Exception e) { Log.Exception(e, $"{row.kind.Name} on {hit.name}"); }
+        }
+    }
+}
