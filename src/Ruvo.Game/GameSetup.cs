@@ -22,6 +22,13 @@ public static class GameSetup
 
     public static void Register(World world)
     {
+        RegisterScenes(world);
+        RegisterContent(world);
+    }
+
+    /// <summary>The build list from the scene files.</summary>
+    public static void RegisterScenes(World world)
+    {
         var files = s_sceneFiles.Value;
         foreach (var name in BuildList)
         {
@@ -33,6 +40,11 @@ public static class GameSetup
                 world.Scenes.Add(name, () => Log.Error($"Scene {n} has no scene data yet"));
             }
         }
+    }
+
+    /// <summary>Templates and the modules' registrations (clips, automation, interaction kinds), without scenes: tests build their own.</summary>
+    public static void RegisterContent(World world)
+    {
         foreach (var (path, build) in s_templates.Value)
         {
             var f = (Func<GameObject>)build.CreateDelegate(typeof(Func<GameObject>));

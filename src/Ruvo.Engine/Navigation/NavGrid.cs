@@ -18,6 +18,7 @@ internal sealed class NavGrid
 
     readonly bool[] _floor;
     readonly short[] _door;
+    readonly bool[] _open;                   // floor and not behind a closed doorway: what paths may use
     readonly List<string> _doorIds = new();
     readonly List<bool> _doorOpen = new();
 
@@ -48,6 +49,7 @@ internal sealed class NavGrid
                 _floor[x + z * width] = walkable[x, z];
                 _door[x + z * width] = -1;
             }
+        _open = (bool[])_floor.Clone();
         _g = new float[n];
         _parent = new int[n];
         _seenGen = new int[n];
@@ -62,11 +64,16 @@ internal sealed class NavGrid
 
     public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < width && z < depth;
 
-    public bool Walkable(int i)
+    public bool Walkable(int i) => _open[i];
+
+    void RefreshOpen()
     {
-        if (!_floor[i]) return false;
-        int d = _door[i];
-        return d < 0 || _doorOpen[d];
+        for (int i = 0; i < _open.Length; i++)
+        {
+            int d = _door[i];
+            _open[i] = _floor[i] && (d < 0 || _doorOpen[d]);
+        }
+        version++;
     }
 
     public bool Walkable(int x, int z) => InGrid(x, z) && Walkable(x + z * width);
@@ -120,10 +127,9 @@ internal sealed class NavGrid
     public int AddDoorway(string id, bool open)
     {
         int d = _doorIds.IndexOf(id);
-        if (d >= 0) { _doorOpen[d] = open; version++; return d; }
+        if (d >= 0) { _doorOpen[d] = open; RefreshOpen(); return d; }
         _doorIds.Add(id);
         _doorOpen.Add(open);
-        version++;
         return _doorIds.Count - 1;
     }
 
@@ -134,6 +140,7 @@ internal sealed class NavGrid
         int i = x + z * width;
         _floor[i] = true;
         _door[i] = (short)d;
+        _open[i] = _doorOpen[d];
         version++;
     }
 
@@ -141,7 +148,7 @@ internal sealed class NavGrid
     {
         if (_doorOpen[d] == open) return false;
         _doorOpen[d] = open;
-        version++;
+        RefreshOpen();
         return true;
     }
 
@@ -172,7 +179,12 @@ internal sealed class NavGrid
         _raw.Clear();
         var sp = new Vector3(from.X, origin.Y, from.Z);
         _raw.Add(Walkable(CellX(from.X), CellZ(from.Z)) ? sp : startPoint);
-        for (int i = 1; i < _cells.Count - 1; i++) _raw.Add(Center(_cells[i]));
+        // Only the cells where the grid path turns matter for the pulling: straight runs add nothing.
+        for (int i = 1; i < _cells.Count - 1; i++)
+        {
+            int a = _cells[i - 1], b = _cells[i], c = _cells[i + 1];
+            if (b - a != c - b) _raw.Add(Center(b));
+        }
         _raw.Add(endPoint);
         Pull(_raw, corners);
         return complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
@@ -187,49 +199,60 @@ internal sealed class NavGrid
         _g[start] = 0f;
         _parent[start] = start;
         _seenGen[start] = gen;
-        Push(start, Heuristic(start, targetPoint));
-        nearest = start;
-        float nearestD = float.MaxValue, nearestG = 0f;
+        // The target's cell, for the heuristic (paths are measured between cell centres).
+        float tx = CellX(targetPoint.X), tz = CellZ(targetPoint.Z);
+        Push(start, Heuristic(start % width, start / width, tx, tz));
         while (_heapCount > 0)
         {
             int cur = Pop();
             if (_closedGen[cur] == gen) continue;
             _closedGen[cur] = gen;
-            if (cur == target) return cur;
-            float d = DistXZ(ClampInto(cur, targetPoint, 0f), targetPoint);
-            if (d < nearestD - 1e-5f || (MathF.Abs(d - nearestD) <= 1e-5f && _g[cur] < nearestG))
-            {
-                nearestD = d; nearestG = _g[cur]; nearest = cur;
-            }
+            if (cur == target) { nearest = cur; return cur; }
             int cx = cur % width, cz = cur / width;
-            for (int dz = -1; dz <= 1; dz++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    int nx = cx + dx, nz = cz + dz;
-                    if (!Walkable(nx, nz)) continue;
-                    // A diagonal step needs both side cells free, or it would clip a wall's corner.
-                    if (dx != 0 && dz != 0 && (!Walkable(cx + dx, cz) || !Walkable(cx, cz + dz))) continue;
-                    int ni = nx + nz * width;
-                    if (_closedGen[ni] == gen) continue;
-                    float ng = _g[cur] + (dx != 0 && dz != 0 ? Sqrt2 : 1f) * cell;
-                    if (_seenGen[ni] == gen && ng >= _g[ni]) continue;
-                    _seenGen[ni] = gen;
-                    _g[ni] = ng;
-                    _parent[ni] = cur;
-                    Push(ni, ng + Heuristic(ni, targetPoint));
-                }
+            float gcur = _g[cur];
+            bool w = Walkable(cx - 1, cz), e = Walkable(cx + 1, cz), s = Walkable(cx, cz - 1), n = Walkable(cx, cz + 1);
+            if (w) Relax(cur - 1, gcur + cell, cx - 1, cz, tx, tz, cur, gen);
+            if (e) Relax(cur + 1, gcur + cell, cx + 1, cz, tx, tz, cur, gen);
+            if (s) Relax(cur - width, gcur + cell, cx, cz - 1, tx, tz, cur, gen);
+            if (n) Relax(cur + width, gcur + cell, cx, cz + 1, tx, tz, cur, gen);
+            // A diagonal step needs both side cells free, or it would clip a wall's corner.
+            float dg = gcur + Sqrt2 * cell;
+            if (w && s && _open[cur - 1 - width]) Relax(cur - 1 - width, dg, cx - 1, cz - 1, tx, tz, cur, gen);
+            if (e && s && _open[cur + 1 - width]) Relax(cur + 1 - width, dg, cx + 1, cz - 1, tx, tz, cur, gen);
+            if (w && n && _open[cur - 1 + width]) Relax(cur - 1 + width, dg, cx - 1, cz + 1, tx, tz, cur, gen);
+            if (e && n && _open[cur + 1 + width]) Relax(cur + 1 + width, dg, cx + 1, cz + 1, tx, tz, cur, gen);
+        }
+        // Out of reach: the whole reachable area has been explored; pick its cell nearest to the target.
+        nearest = start;
+        float nearestD = float.MaxValue, nearestG = 0f;
+        for (int i = 0; i < _closedGen.Length; i++)
+        {
+            if (_closedGen[i] != gen) continue;
+            float d = DistXZ(ClampInto(i, targetPoint, 0f), targetPoint);
+            if (d < nearestD - 1e-5f || (MathF.Abs(d - nearestD) <= 1e-5f && _g[i] < nearestG))
+            {
+                nearestD = d; nearestG = _g[i]; nearest = i;
+            }
         }
         return -1;
     }
 
-    float Heuristic(int i, Vector3 target)
+    void Relax(int ni, float ng, int nx, int nz, float tx, float tz, int from, int gen)
     {
-        var c = Center(i);
-        float dx = MathF.Abs(c.X - target.X), dz = MathF.Abs(c.Z - target.Z);
-        // Octile distance, slightly under-estimated so it never overestimates a path to a point inside a cell.
-        float h = MathF.Max(dx, dz) + (Sqrt2 - 1f) * MathF.Min(dx, dz) - cell;
-        return h > 0f ? h : 0f;
+        if (_closedGen[ni] == gen) return;
+        if (_seenGen[ni] == gen && ng >= _g[ni]) return;
+        _seenGen[ni] = gen;
+        _g[ni] = ng;
+        _parent[ni] = from;
+        Push(ni, ng + Heuristic(nx, nz, tx, tz));
+    }
+
+    float Heuristic(int x, int z, float tx, float tz)
+    {
+        float dx = MathF.Abs(x - tx), dz = MathF.Abs(z - tz);
+        // Octile distance between cell centres; the small weight breaks ties toward the target
+        // (among the many equal grid paths) without giving up more than a thousandth of length.
+        return (MathF.Max(dx, dz) + (Sqrt2 - 1f) * MathF.Min(dx, dz)) * cell * 1.001f;
     }
 
     void Push(int node, float key)

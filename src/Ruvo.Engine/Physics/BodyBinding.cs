@@ -15,6 +15,7 @@ internal sealed class BodyBinding
     public readonly List<Collider> colliders = new(1);
     public long stamp = long.MinValue;                // the transform's change stamp last synced
     public Vector3 scale;                             // its lossy scale when the shapes were made
+    public float sweepThreshold;                      // a driven move longer than this is swept first
 
     public BodyBinding(RigidBody body, Transform transform, Rigidbody rigidbody)
     {

@@ -25,6 +25,8 @@ public sealed class PhysicsWorld : IDisposable
     internal readonly VolumeTracker volumes;
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly DynamicTree.RayCastFilterPost _rayPost;
+    readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    readonly DynamicTree.SweepCastFilterPost _sweepPost;
     int _rayMask;
     GameObject _rayIgnore;
     bool _disposed;
@@ -43,6 +45,8 @@ public sealed class PhysicsWorld : IDisposable
         volumes = new VolumeTracker(world, jitter);
         _rayPre = RayAccepts;
         _rayPost = RayResultAccepts;
+        _sweepPre = SweepAccepts;
+        _sweepPost = SweepResultAccepts;
     }
 
     /// <summary>Number of bodies in the physics world (static colliders' own bodies included).</summary>
@@ -137,7 +141,20 @@ public sealed class PhysicsWorld : IDisposable
         binding.colliders.Add(c);
         c.shape = shape;
         c.binding = binding;
-        if (binding.rigidbody != null) ApplyMass(binding.rigidbody);
+        if (binding.rigidbody != null) { ApplyMass(binding.rigidbody); UpdateSweepThreshold(binding); }
+    }
+
+    /// <summary>Half the body's smallest horizontal half-width: a step longer than this is swept.</summary>
+    static void UpdateSweepThreshold(BodyBinding b)
+    {
+        var shapes = b.body.Shapes;
+        float half = float.MaxValue;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var box = shapes[i].WorldBoundingBox;
+            half = MathF.Min(half, MathF.Min(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z) * 0.5f);
+        }
+        b.sweepThreshold = half == float.MaxValue ? 0f : half * 0.5f;
     }
 
     void Detach(Collider c, bool keepEmptyBody = false)
@@ -148,7 +165,7 @@ public sealed class PhysicsWorld : IDisposable
         c.shape = null;
         c.binding = null;
         if (binding.rigidbody == null && binding.colliders.Count == 0 && !keepEmptyBody) RemoveBinding(binding);
-        else if (binding.rigidbody != null) ApplyMass(binding.rigidbody);
+        else if (binding.rigidbody != null) { ApplyMass(binding.rigidbody); UpdateSweepThreshold(binding); }
     }
 
     void RemoveBinding(BodyBinding b)
@@ -294,7 +311,13 @@ public sealed class PhysicsWorld : IDisposable
             if (!rb.hasMoveTarget) continue;
             var target = ToJitter(rb.moveTarget);
             if (rb.isKinematic) { body.Position = target; continue; }
-            var v = (target - body.Position) * (1f / dt);
+            var delta = target - body.Position;
+            // The contact solver keeps a slow body out of walls, sliding without friction. A move long
+            // enough to pass a thin wall in one step is swept first (walk-and-slide), so no speed
+            // carries the body into or through a wall.
+            var flat = new JVector(delta.X, 0f, delta.Z);
+            if (flat.LengthSquared() > b.sweepThreshold * b.sweepThreshold) flat = SlideAlongWalls(b, flat);
+            var v = new JVector(flat.X, delta.Y, flat.Z) * (1f / dt);
             var current = body.Velocity;
             // Gravity keeps its say over height unless the target asks for another height.
             if (rb.useGravity && MathF.Abs(target.Y - body.Position.Y) < 1e-4f) v.Y = current.Y;
@@ -302,6 +325,92 @@ public sealed class PhysicsWorld : IDisposable
             body.Velocity = v;
             body.SetActivationState(true);
         }
+    }
+
+    const float Skin = 0.01f;
+    BodyBinding _sweepBody;
+    float _sweepMinY, _sweepMaxY;
+
+    JVector SlideAlongWalls(BodyBinding b, JVector wanted)
+    {
+        var body = b.body;
+        var start = body.Position;
+        var p = start;
+        var rest = wanted;
+        for (int iter = 0; iter < 3; iter++)
+        {
+            float len = rest.Length();
+            if (len < 1e-6f) break;
+            var dir = rest * (1f / len);
+            if (!SweepBody(b, p, dir, len + Skin, out float lambda, out var normal))
+            {
+                p += rest;
+                break;
+            }
+            float move = MathF.Max(0f, lambda - Skin);
+            p += dir * move;
+            rest = dir * MathF.Max(0f, len - move);
+            var n = new JVector(normal.X, 0f, normal.Z);
+            float nl = n.Length();
+            if (nl < 1e-6f) break;
+            n *= 1f / nl;
+            rest -= n * JVector.Dot(rest, n);
+        }
+        return p - start;
+    }
+
+    /// <summary>The nearest wall (static or kinematic, not a trigger, not a floor or ceiling) the body's shapes meet moving along dir.</summary>
+    bool SweepBody(BodyBinding b, JVector position, JVector dir, float maxLambda, out float lambda, out JVector normal)
+    {
+        lambda = float.MaxValue;
+        normal = default;
+        bool any = false;
+        var body = b.body;
+        var orientation = body.Orientation;
+        _sweepBody = b;
+        _sweepMinY = float.MaxValue; _sweepMaxY = float.MinValue;
+        var all = body.Shapes;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var bb = all[i].WorldBoundingBox;
+            _sweepMinY = MathF.Min(_sweepMinY, bb.Min.Y + Skin);
+            _sweepMaxY = MathF.Max(_sweepMaxY, bb.Max.Y - Skin);
+        }
+        try
+        {
+            var shapes = body.Shapes;
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                if (shapes[i] is not ColliderShape cs || cs.collider.isTrigger) continue;
+                if (jitter.DynamicTree.SweepCast(cs, orientation, position, dir, maxLambda, _sweepPre, _sweepPost,
+                        out _, out _, out _, out var n, out float l) && l < lambda)
+                {
+                    lambda = l;
+                    normal = n;
+                    any = true;
+                }
+            }
+        }
+        finally { _sweepBody = null; }
+        return any;
+    }
+
+    bool SweepAccepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape cs || cs.collider.isTrigger) return false;
+        var other = cs.RigidBody;
+        if (other == _sweepBody.body || other.MotionType == MotionType.Dynamic) return false;
+        // Whatever lies wholly below or above the body (the floor it stands on, a ceiling) is no wall.
+        var box = cs.WorldBoundingBox;
+        return box.Max.Y > _sweepMinY && box.Min.Y < _sweepMaxY;
+    }
+
+    // Floors and ceilings (and shapes already touched) do not stop a walk: only walls met on the way do.
+    static bool SweepResultAccepts(DynamicTree.SweepCastResult r)
+    {
+        if (!(r.Lambda > 0f)) return false;
+        float ny = MathF.Abs(r.Normal.Y), len = r.Normal.Length();
+        return len > 1e-6f && ny < 0.7f * len;
     }
 
     void WriteBack()

@@ -49,9 +49,7 @@ public partial class GameController : MonoBehaviour
         sfx_door2, sfx_ruvohit, sfx_electro, sfx_passlock_click, sfx_passlock_open, sfx_woodenobstacle_broke,
         sfx_chainBox, snd_menu, snd_game;
 #endif
-#if ENGINE_RENDER
     Camera playerCamera;
-#endif
     Transform playerCameraTransform;
     CharacterScript characterScript;
     public GameObject blackObject;
@@ -86,19 +84,15 @@ public partial class GameController : MonoBehaviour
 #if ENGINE_AUDIO
     public AudioSource audioSource => audio_source;
 #endif
-#if ENGINE_RENDER
     public Camera PlayerCamera => playerCamera;
-#endif
     public Transform PlayerCameraTransform => playerCameraTransform;
     public CharacterScript CharacterScript => characterScript;
     public bool ClockRunning => start_count_time;
 
     protected override void Awake()
     {
-#if ENGINE_RENDER
         playerCamera = Camera.main;
         playerCameraTransform = playerCamera != null ? playerCamera.transform : null;
-#endif
         characterScript = FindFirst<CharacterScript>();
         OnCreationLookups();
     }

@@ -5,5 +5,9 @@ namespace Ruvo.Game.Core;
 /// <summary>Marks the in-game sound object (the basement ambience) and keeps it across scene loads.</summary>
 public sealed class ingame_sound_script : MonoBehaviour
 {
+    // Already on creation: the quick start makes this object in the same frame as it asks for the
+    // intro, and the load at the end of that frame comes before the object's first start.
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
+
     protected override void Start() => DontDestroyOnLoad(gameObject);
 }

@@ -50,10 +50,8 @@ public sealed class CharacterScript : MonoBehaviour
     protected override void Start()
     {
         rb = GetComponent<Rigidbody>();
-#if ENGINE_RENDER
         var body = GetComponent<Renderer>();
         if (body != null) body.enabled = false;
-#endif
         start_position = transform.position;
         start_rotation = transform.rotation;
     }

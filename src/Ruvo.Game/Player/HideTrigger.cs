@@ -8,11 +8,7 @@ namespace Ruvo.Game.Player;
 public sealed class HideTrigger : Trigger
 {
     /// <summary>The wardrobe door's animator, with the trigger "Open".</summary>
-#if ENGINE_RENDER
     public Animator _animator;
-#else
-    public Component _animator;
-#endif
     /// <summary>Where the view goes.</summary>
     public Transform hide_point;
     internal ItemCollection item;
@@ -21,9 +17,7 @@ public sealed class HideTrigger : Trigger
     {
         if (_animator != null)
         {
-#if ENGINE_RENDER
             _animator.SetTrigger("Open");
-#endif
             FindFirst<GameController>()?.Play_sfx("door2");
             if (item != null) item.ItemHide();
         }

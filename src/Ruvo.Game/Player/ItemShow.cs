@@ -14,12 +14,8 @@ public sealed class ItemShow : MonoBehaviour
 
     internal static Transform MainCameraTransform()
     {
-#if ENGINE_RENDER
         var cam = Camera.main;
         return cam != null ? cam.transform : null;
-#else
-        return null;
-#endif
     }
 
     protected override void Update()

@@ -8,9 +8,7 @@ public sealed class TriggerAnimationPlayer : MonoBehaviour
 {
     /// <summary>The object whose animator plays the opening (a door leaf, a lid).</summary>
     public GameObject _object;
-#if ENGINE_RENDER
     Animator _animator;
-#endif
 #if ENGINE_AUDIO
     /// <summary>Played once on opening; none opens silently.</summary>
     public AudioClip sound;
@@ -19,10 +17,8 @@ public sealed class TriggerAnimationPlayer : MonoBehaviour
 
     protected override void Start()
     {
-#if ENGINE_RENDER
 
         _animator = _object != null ? _object.GetComponent<Animator>() : null;
-#endif
 #if ENGINE_AUDIO
         if (sound != null)
         {
@@ -34,10 +30,8 @@ public sealed class TriggerAnimationPlayer : MonoBehaviour
 
     public void PlayAnimation()
     {
-#if ENGINE_RENDER
         if (_animator != null) _animator.SetTrigger("Open");
         else Log.ErrorOnce($"TriggerAnimationPlayer on {name}: no animator to open");
-#endif
 #if ENGINE_AUDIO
         if (sound != null && audioSource != null) audioSource.PlayOneShot(sound);
 #endif

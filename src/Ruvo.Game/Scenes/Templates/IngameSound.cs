@@ -1,0 +1,22 @@
+using Ruvo.Engine;
+using Ruvo.Game.Core;
+
+namespace Ruvo.Game.Scenes.Templates;
+
+/// <summary>The in-game sound object: the looping basement ambience on its own source, kept across scene loads.</summary>
+public static class IngameSound
+{
+    public const string AmbiencePath = "Sounds/Ambience";
+
+    [Template("Ingame_sound")]
+    static GameObject Build()
+    {
+        var go = new GameObject("Ingame_sound");
+#if ENGINE_AUDIO
+        var clip = Resources.Load<AudioClip>(AmbiencePath);
+        go.AddComponent<AudioSource>(s => { s.clip = clip; s.loop = true; s.playOnAwake = true; s.volume = 0.6f; });
+#endif
+        go.AddComponent<ingame_sound_script>();
+        return go;
+    }
+}
