@@ -251,36 +251,60 @@ public sealed class ObjectRegistry
             var o = pendingDestroy[i];
             if (o.IsDestroyed) continue;
             if (o is GameObject go) DestroyObjectNow(go);
+            else if (o is Transform t) Log.Error($"Destroy: the transform of {t.gameObject.name} goes only with its object");
             else if (o is Component c) DestroyComponentNow(c);
         }
         pendingDestroy.Clear();
     }
 
+    /// <summary>Removes an object with its children: first every component of the tree is disabled
+    /// (so exit handlers still see whole objects), then each is destroyed, children first.</summary>
     internal void DestroyObjectNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        // Children first go inactive with their parent, then everyone is removed.
-        var kids = go.transform.children;
-        for (int i = kids.Count - 1; i >= 0; i--) DestroyObjectNow(kids[i].gameObject);
+        DisableTree(go);
+        RemoveTree(go);
+    }
+
+    void DisableTree(GameObject go)
+    {
         _world.Scheduler.StopAllOnObject(go);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c is Behaviour b)
+            {
+                if (!b.activeAndEnabledState) continue;
+                b.activeAndEnabledState = false;
+                b.OnActivityChanged(false);
+                _world.SafeCall(b, LifecycleHook.OnDisable);
+            }
+            else if (go.activeInHierarchyFlag) c.OnActivityChanged(false);
+        }
+        var kids = go.transform.children;
+        for (int i = 0; i < kids.Count; i++) DisableTree(kids[i].gameObject);
+    }
+
+    void RemoveTree(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var kids = go.transform.children;
+        for (int i = kids.Count - 1; i >= 0; i--) RemoveTree(kids[i].gameObject);
+        go.activeInHierarchyFlag = false;
         var comps = go.components;
         for (int i = comps.Count - 1; i >= 0; i--) DestroyComponentNow(comps[i]);
         var parent = go.transform.parent;
         if (parent != null) parent.children.Remove(go.transform);
         else go.sceneRef?.roots.Remove(go);
         go.IsDestroyed = true;
-        go.activeInHierarchyFlag = false;
         Changed();
     }
 
     void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c is Transform && !c.gameObject.IsDestroyed && !c.gameObject.IsDestroyPending)
-        {
-            Log.Error("Destroy: a transform goes only with its object");
-            return;
-        }
         if (c is Behaviour b)
         {
             _world.Scheduler.CancelAll(b);

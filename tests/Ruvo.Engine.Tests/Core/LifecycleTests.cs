@@ -121,6 +121,28 @@ public class LifecycleTests
         Assert.Contains("child.OnDestroy", Recorder.Calls);
     }
 
+    sealed class Watcher : MonoBehaviour
+    {
+        public bool sawRecorderOnDisable;
+        protected internal override void OnDisable() => sawRecorderOnDisable = GetComponent<Recorder>() != null;
+    }
+
+    [Fact]
+    public void A_removed_object_is_disabled_whole_before_any_of_its_parts_go()
+    {
+        using var t = new TestWorld().Start();
+        var go = new GameObject("x");
+        var w = go.AddComponent<Watcher>();
+        go.AddComponent<Recorder>();     // added later, so removed earlier
+        t.Frame();
+        EngineObject.Destroy(go);
+        t.Frame();
+        Assert.True(w.sawRecorderOnDisable);
+        EngineObject.Destroy(new GameObject("y").transform);
+        t.Frame();
+        Assert.True(Log.Contains("Destroy: the transform of y goes only with its object"));
+    }
+
     [Fact]
     public void A_delayed_removal_waits_its_seconds()
     {
