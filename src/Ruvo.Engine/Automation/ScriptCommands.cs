@@ -51,6 +51,8 @@ public static class ScriptCommands
         Define("expect field", 2, 2, "expect field COMPONENT.FIELD VALUE", ScriptCommandKind.Check, l => MemberPath.Check(l.Args[0]));
         Define("expect pref", 2, 2, "expect pref KEY VALUE", ScriptCommandKind.Check);
         BuiltinCommands.Attach();
+        InputScriptCommands.Attach();
+        UiScriptCommands.Attach();
     }
 
     static void Define(string name, int min, int max, string usage, ScriptCommandKind kind = ScriptCommandKind.Action, Func<ScriptLine, string> validate = null)

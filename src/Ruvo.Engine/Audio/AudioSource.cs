@@ -1,0 +1,66 @@
+namespace Ruvo.Engine;
+
+public enum AudioRolloffMode { Logarithmic, Linear }
+
+/// <summary>
+/// Plays clips on its object: one main clip (<see cref="Play"/>, optionally looping) and any number
+/// of one-shots that overlap freely. <see cref="Stop"/> silences all of them. With a spatial blend
+/// above 0 the sound fades with the distance to the <see cref="AudioListener"/> and pans to its side.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    public AudioClip clip;
+    public float volume = 1f;
+    public float pitch = 1f;
+    public bool loop;
+    public bool playOnAwake = true;
+    public bool mute;
+    /// <summary>0: a flat sound heard the same everywhere; 1: fully placed in the world.</summary>
+    public float spatialBlend;
+    /// <summary>−1 left … 1 right, for flat sounds.</summary>
+    public float panStereo;
+    public float minDistance = 1f;
+    public float maxDistance = 500f;
+    public AudioRolloffMode rolloffMode = AudioRolloffMode.Logarithmic;
+
+    AudioSystem System => gameObject?.world.Audio;
+
+    /// <summary>True while the main clip started by <see cref="Play"/> sounds (one-shots do not count, as in the component engine).</summary>
+    public bool isPlaying => System != null && System.IsPlaying(this, mainOnly: true);
+
+    /// <summary>True while anything of this source sounds, one-shots included.</summary>
+    public bool isSounding => System != null && System.IsPlaying(this, mainOnly: false);
+
+    /// <summary>Seconds into the main clip.</summary>
+    public float time => System?.MainTime(this) ?? 0f;
+
+    /// <summary>Starts <see cref="clip"/> from its beginning, replacing the main clip (one-shots go on).</summary>
+    public void Play()
+    {
+        var s = System;
+        if (s == null || !isActiveAndEnabled) return;
+        s.StopVoices(this, mainOnly: true);
+        if (clip == null) return;
+        s.StartVoice(this, clip, 1f, loop, main: true);
+    }
+
+    /// <summary>Plays a clip once, over whatever already sounds on this source. A missing clip plays nothing.</summary>
+    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
+    {
+        var s = System;
+        if (s == null || oneShot == null || !isActiveAndEnabled) return;
+        if (!float.IsFinite(volumeScale)) { Log.ErrorOnce($"PlayOneShot on {name}: a volume scale that is not a number"); return; }
+        s.StartVoice(this, oneShot, MathF.Max(0f, volumeScale), false, main: false);
+    }
+
+    /// <summary>Silences everything this source plays: the main clip and every one-shot.</summary>
+    public void Stop() => System?.StopVoices(this, mainOnly: false);
+
+    protected internal override void OnActivityChanged(bool activeAndEnabled)
+    {
+        if (!activeAndEnabled) { Stop(); return; }
+        if (playOnAwake && clip != null) Play();
+    }
+
+    protected internal override void OnDetached() => Stop();
+}

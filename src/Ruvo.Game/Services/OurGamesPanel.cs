@@ -1,0 +1,34 @@
+using Ruvo.Engine;
+using Ruvo.Game.Core;
+
+namespace Ruvo.Game.Services;
+
+/// <summary>The cross-promotion panel "Try our other games!": fills its buttons at once and again 2 s later; its close button removes it.</summary>
+public class OurGamesPanel : MonoBehaviour
+{
+    readonly TextPair text = new("Try our other games!", "Попробуйте другие наши игры!");
+#if ENGINE_UI
+    internal Text field;
+#endif
+    ADButton[] _buttons = Array.Empty<ADButton>();
+
+    public string TitleFor(int language) => text[language];
+
+    protected override void Start()
+    {
+        var controller = FindFirst<GameController>();
+#if ENGINE_UI
+        if (field != null) field.text = text[Alive(controller) ? controller.language : 0];
+#endif
+        _buttons = GetComponentsInChildren<ADButton>(includeInactive: true);
+        Invoke(nameof(UpdateButtons), ADPanel.FillDelaySeconds);
+        UpdateButtons();
+    }
+
+    public void UpdateButtons()
+    {
+        foreach (var b in _buttons) if (Alive(b)) b.UpdateInfo();
+    }
+
+    public void Cancel() => Destroy(gameObject);
+}
