@@ -53,6 +53,15 @@ public static class GameSetup
         foreach (var m in s_modules.Value) ((IGameModule)Activator.CreateInstance(m)!).Register(world);
     }
 
+    /// <summary>Lets every module attach its automation handlers before a script is checked, with a
+    /// world of its own that is thrown away (the handlers are the same for every world).</summary>
+    public static void AttachCommands()
+    {
+        if (World.Current != null) { foreach (var m in s_modules.Value) ((IGameModule)Activator.CreateInstance(m)!).Register(World.Current); return; }
+        using var scratch = new World(new WorldOptions());
+        foreach (var m in s_modules.Value) ((IGameModule)Activator.CreateInstance(m)!).Register(scratch);
+    }
+
     /// <summary>Builds the first scene: the start scene, or the one asked for (after what the start scene would make).</summary>
     public static void Launch(World world)
     {

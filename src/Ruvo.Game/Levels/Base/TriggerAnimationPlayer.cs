@@ -9,31 +9,25 @@ public sealed class TriggerAnimationPlayer : MonoBehaviour
     /// <summary>The object whose animator plays the opening (a door leaf, a lid).</summary>
     public GameObject _object;
     Animator _animator;
-#if ENGINE_AUDIO
     /// <summary>Played once on opening; none opens silently.</summary>
     public AudioClip sound;
     AudioSource audioSource;
-#endif
 
     protected override void Start()
     {
 
         _animator = _object != null ? _object.GetComponent<Animator>() : null;
-#if ENGINE_AUDIO
         if (sound != null)
         {
             var controller = FindFirst<GameController>();
             audioSource = controller != null ? controller.GetComponent<AudioSource>() : null;
         }
-#endif
     }
 
     public void PlayAnimation()
     {
         if (_animator != null) _animator.SetTrigger("Open");
         else Log.ErrorOnce($"TriggerAnimationPlayer on {name}: no animator to open");
-#if ENGINE_AUDIO
         if (sound != null && audioSource != null) audioSource.PlayOneShot(sound);
-#endif
     }
 }
