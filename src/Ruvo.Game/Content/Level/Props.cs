@@ -145,7 +145,7 @@ public static class Props
         Part(t, "Toolboard", new Vector3(0, 1.7f, -0.42f), new Vector3(1.8f, 1f, 0.03f), LevelMaterials.Cardboard, isStatic: true);
         for (int i = 0; i < 5; i++)
             Part(t, "Tool", new Vector3(-0.7f + i * 0.35f, 1.7f, -0.39f), new Vector3(0.05f, 0.4f + (i % 2) * 0.15f, 0.03f), LevelMaterials.Metal, isStatic: true);
-        Solid(t, "Solid", Up(0.5f), new Vector3(2f, 1f, 0.8f));
+        Solid(t, "Solid", Up(0.47f), new Vector3(2f, 0.94f, 0.8f));   // below body height: the ray finds what lies on it
         return root;
     }
 

@@ -23,6 +23,8 @@ public sealed class LevelBuilder
     public float agentRadius = 0.35f;
 
     public Material wallMaterial, floorMaterial;
+    /// <summary>Walls of their own for some zones (a painted corridor); the rest use <see cref="wallMaterial"/>.</summary>
+    public readonly Dictionary<string, Material> zoneWallMaterials = new(StringComparer.Ordinal);
 
     public GameObject root { get; private set; }
     /// <summary>Number of static wall bodies made (merged runs).</summary>
@@ -138,7 +140,7 @@ public sealed class LevelBuilder
         {
             MeshRenderer walls = null, floor = null;
             if (wallMeshes.TryGetValue(zone, out var wb) && wb.vertexCount > 0)
-                walls = Drawn($"{zone}Walls", wb.ToMesh($"{zone} walls"), wallMaterial);
+                walls = Drawn($"{zone}Walls", wb.ToMesh($"{zone} walls"), zoneWallMaterials.TryGetValue(zone, out var m) ? m : wallMaterial);
             if (floorMeshes.TryGetValue(zone, out var fb) && fb.vertexCount > 0)
                 floor = Drawn($"{zone}Floor", fb.ToMesh($"{zone} floor"), floorMaterial);
             if (walls != null || floor != null) _zoneRenderers[zone] = (walls, floor);
