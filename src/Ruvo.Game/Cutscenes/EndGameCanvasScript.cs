@@ -6,20 +6,16 @@ namespace Ruvo.Game.Cutscenes;
 /// <summary>The end screen: the play time and the photos found, and a restart that begins a fresh run.</summary>
 public class EndGameCanvasScript : MonoBehaviour
 {
-#if ENGINE_UI
     public Text time_data;
     public Text photo_data;
-#endif
     GameController controller;
 
     protected override void Start()
     {
         controller = FindFirst<GameController>();
         if (!Alive(controller)) { Log.Error("EndGameCanvasScript: no game controller; the time and photos stay blank"); return; }
-#if ENGINE_UI
         if (time_data != null) time_data.text = TimeText(controller.time_minutes, controller.time_seconds);
         if (photo_data != null) photo_data.text = PhotoText(controller.photos, controller.max_photos);
-#endif
     }
 
     /// <summary>

@@ -10,18 +10,14 @@ public class StoryText : MonoBehaviour
     public const string Level1 = "BasementScene1";
 
     public bool ready;
-#if ENGINE_UI
     public Text text_holder;
-#endif
     float deltatime;
     GameController controller;
 
     protected override void Start()
     {
         controller = FindFirst<GameController>();
-#if ENGINE_UI
         if (text_holder != null) text_holder.text = "STORY TEXT";
-#endif
     }
 
     protected override void Update()

@@ -9,9 +9,7 @@ public class ToBeContinuedScript : MonoBehaviour
     public const float ShowSeconds = 5f;
 
     readonly TextPair text = new("You survived!\nThank you for playing!", "Вы выжили! Спасибо за игру!");
-#if ENGINE_UI
     internal Text field;
-#endif
     float _time;
     bool _left;
 
@@ -20,9 +18,7 @@ public class ToBeContinuedScript : MonoBehaviour
     protected override void Start()
     {
         var controller = FindFirst<GameController>();
-#if ENGINE_UI
         if (field != null) field.text = text[Alive(controller) ? controller.language : 0];
-#endif
     }
 
     protected override void Update()

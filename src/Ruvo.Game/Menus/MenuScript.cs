@@ -18,11 +18,9 @@ public class MenuScript : MonoBehaviour
     GameController controller;
     internal GameObject gameModePanel;
     internal GameObject logo;
-#if ENGINE_UI
     internal Image[] gameModeButtons = new Image[4];
     internal Text[] gameModeTexts = new Text[4];
     internal Text gameModeDescriptionText;
-#endif
     readonly TextTable gameModeDescription = new(new[,]
     {
         { "· Ruvo can't see you\n· Simplified tasks and search for items \n· Additional ads", "· Руво Вас не видит\n· Упрощенные задачи и поиск предметов\n· Дополнительная реклама" },
@@ -35,15 +33,14 @@ public class MenuScript : MonoBehaviour
         { "Ghost", "Призрак" }, { "Easy", "Легко" }, { "Normal", "Нормально" }, { "Hard", "Сложно" },
     });
     readonly TextPair loadingText = new("Loading...", "Загрузка...");
-#if ENGINE_UI
     internal Text loadingField;
-#endif
     readonly TextPair playButtonText = new("PLAY", "ИГРАТЬ");
-#if ENGINE_UI
     internal Text playField;
+    /// <summary>The main screen's captions beside the mode panel: its play and settings buttons.</summary>
+    internal Text gameButtonField, settingsField;
+    readonly TextPair settingsText = new("SETTINGS", "НАСТРОЙКИ");
     internal Sprite greenButton;
     internal Sprite grayButton;
-#endif
 
     /// <summary>A chosen mode button's label colour, and the others'.</summary>
     public static readonly Color ChosenLabel = new(1f, 1f, 1f, 1f);
@@ -62,12 +59,13 @@ public class MenuScript : MonoBehaviour
         }
         controller.Play_snd("menu");
         int language = controller.language;
-#if ENGINE_UI
         if (loadingField != null) loadingField.text = loadingText[language];
         for (int mode = 0; mode < 4; mode++)
             if (gameModeTexts[mode] != null) gameModeTexts[mode].text = gameModeButtonText[mode, language];
         if (playField != null) playField.text = playButtonText[language];
-#endif
+        if (gameButtonField != null) gameButtonField.text = playButtonText[language];
+        if (settingsField != null) settingsField.text = settingsText[language];
+        if (loadingField != null) loadingField.gameObject.SetActive(false);
         SetGameMode(controller.gameMode);
         // Cross-promotion: not on the first menu of the application's run, then on every later one.
         if (Core.Settings.gameJustOpened == 0) Core.Settings.gameJustOpened = 1;
@@ -98,7 +96,6 @@ public class MenuScript : MonoBehaviour
             Log.Error($"SetGameMode: {mode} is not a game mode (0 to 3); the mode stays");
             return;
         }
-#if ENGINE_UI
         for (int i = 0; i < gameModeButtons.Length; i++)
         {
             bool chosen = i == mode;
@@ -106,7 +103,6 @@ public class MenuScript : MonoBehaviour
             if (gameModeTexts[i] != null) gameModeTexts[i].color = chosen ? ChosenLabel : OtherLabel;
         }
         if (gameModeDescriptionText != null && Alive(controller)) gameModeDescriptionText.text = gameModeDescription[mode, controller.language];
-#endif
         if (!Alive(controller)) controller = FindFirst<GameController>();
         if (Alive(controller)) controller.gameMode = mode;
     }
@@ -119,7 +115,11 @@ public class MenuScript : MonoBehaviour
         controller.gameStartCounter++;
         Prefs.SetInt("gameStartCounter", controller.gameStartCounter);
         int level = Prefs.GetInt("currentLevel", 0);
-        if (level >= 0 && level < LevelScenes.Length) Engine.Scenes.LoadScene(LevelScenes[level]);
+        if (level >= 0 && level < LevelScenes.Length)
+        {
+            Engine.Scenes.LoadScene(LevelScenes[level]);
+            if (loadingField != null) loadingField.gameObject.SetActive(true);
+        }
         else Log.Error($"GameStart: \"currentLevel\" {level} names no level (0 to 3); nothing loads");
         controller.Stop_audio();
         if (controller.gameMode == 0)

@@ -11,10 +11,8 @@ public class ADButton : MonoBehaviour
 {
     internal int _index;
     string _url;
-#if ENGINE_UI
     Image _image;
     Text _textBox;
-#endif
     JsonDataClass _jsonData;
     JsonLoader _jsonLoader;
 
@@ -22,12 +20,10 @@ public class ADButton : MonoBehaviour
 
     protected override void Start()
     {
-#if ENGINE_UI
         _textBox = GetComponentInChildren<Text>(includeInactive: true);
         _image = GetComponentInChildren<Image>(includeInactive: true);
         if (_textBox != null) _textBox.gameObject.SetActive(false);
         if (_image != null) _image.gameObject.SetActive(false);
-#endif
         _jsonLoader = FindFirst<JsonLoader>();
         _jsonData = _jsonLoader != null ? _jsonLoader.receiveDataObj : null;
     }
@@ -42,15 +38,13 @@ public class ADButton : MonoBehaviour
         }
         var entry = _jsonData.array[_index];
         _url = entry.URL;
-#if ENGINE_UI
         if (_image != null) _image.gameObject.SetActive(true);
         if (_textBox != null) { _textBox.gameObject.SetActive(true); _textBox.text = entry.NAME ?? ""; }
         var textures = _jsonLoader != null ? _jsonLoader.textures : null;
         var icon = textures != null && _index < textures.Length ? textures[_index] : null;
         // An icon that failed or has not arrived yet leaves the image without a sprite: the button's own frame shows.
         if (_image != null && icon != null)
-            _image.sprite = new Sprite(icon.name, new Rect(0, 0, icon.width, icon.height), System.Numerics.Vector2.Zero, 1f) { texture = icon };
-#endif
+            _image.sprite = new Sprite(icon.name, new Rect(0, 0, icon.width, icon.height), System.Numerics.Vector2.Zero, 1f);
     }
 
     public void URLOpen()

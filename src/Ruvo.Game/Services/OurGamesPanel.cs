@@ -7,9 +7,7 @@ namespace Ruvo.Game.Services;
 public class OurGamesPanel : MonoBehaviour
 {
     readonly TextPair text = new("Try our other games!", "Попробуйте другие наши игры!");
-#if ENGINE_UI
     internal Text field;
-#endif
     ADButton[] _buttons = Array.Empty<ADButton>();
 
     public string TitleFor(int language) => text[language];
@@ -17,9 +15,7 @@ public class OurGamesPanel : MonoBehaviour
     protected override void Start()
     {
         var controller = FindFirst<GameController>();
-#if ENGINE_UI
         if (field != null) field.text = text[Alive(controller) ? controller.language : 0];
-#endif
         _buttons = GetComponentsInChildren<ADButton>(includeInactive: true);
         Invoke(nameof(UpdateButtons), ADPanel.FillDelaySeconds);
         UpdateButtons();

@@ -84,6 +84,19 @@ public class MenuScriptTests : IDisposable
         Assert.Equal(2, _t.World.Prefs.GetInt("gameStartCounter"));
     }
 
+    [Fact]
+    public void Ghost_mode_asks_for_the_advertisement_cycle_5_s_into_the_level()
+    {
+        Launch();
+        _menu.SetGameMode(0);
+        _menu.GameStart();
+        Assert.True(Log.Contains(MenuScript.GhostAdsLog));
+        Assert.True(GameController.singleton.IsInvoking("StartGhostAdsProcess"));
+        _t.Frame();
+        Assert.Equal("BasementSceneIntro", _t.ActiveScene);
+        Assert.True(GameController.singleton.IsInvoking("StartGhostAdsProcess"));   // it survives the load with the controller
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
