@@ -22,10 +22,8 @@ public sealed class Enemy : MonoBehaviour
     internal float _speed = 1.6f;
     internal float _agressionRange = 9f;
     internal float _agressedSpeed = 3.6f;
-#if ENGINE_AUDIO
     AudioSource audioSource;
     internal AudioClip stepSound;
-#endif
     internal float _timeToCalmdown;
     internal float _timeForWait;
     internal int _currentPathNumber;
@@ -44,9 +42,7 @@ public sealed class Enemy : MonoBehaviour
 
     protected override void Start()
     {
-#if ENGINE_AUDIO
         audioSource = GetComponent<AudioSource>();
-#endif
         _agent = GetComponent<NavMeshAgent>();
         _animator = GetComponent<Animator>();
         var character = FindFirst<CharacterScript>();
@@ -187,9 +183,7 @@ public sealed class Enemy : MonoBehaviour
     /// <summary>Footfall event of the walking clips.</summary>
     public void PlayStepSound()
     {
-#if ENGINE_AUDIO
         if (audioSource != null && stepSound != null) audioSource.PlayOneShot(stepSound, 0.6f);
-#endif
     }
 
     /// <summary>End event of the seek clips: back to walking for 30 to 44 s.</summary>

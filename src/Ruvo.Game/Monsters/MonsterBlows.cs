@@ -1,5 +1,6 @@
 using Ruvo.Engine;
 using Ruvo.Game.Core;
+using Ruvo.Game.Hud;
 using Ruvo.Game.Player;
 
 namespace Ruvo.Game.Monsters;
@@ -23,17 +24,13 @@ static class MonsterBlows
     /// <summary>The HUD's red flash and scratches, and its lasting damage overlay.</summary>
     public static void DamageFlash()
     {
-        // SEAM: the HUD (GUIScript) is not on main yet; this calls UIGetDamage once it is.
-#if GAME_HUD
-        EngineObject.FindFirst<Ruvo.Game.Hud.GUIScript>()?.UIGetDamage();
-#endif
+        EngineObject.FindFirst<GUIScript>()?.UIGetDamage();
     }
 
     /// <summary>Ends the game on the player's death: the death screen follows.</summary>
     public static void EndGame(GameController controller)
     {
-        // SEAM: GameEnd comes with the HUD; until it is on main it is reached by name.
-        controller.gameObject.SendMessage("GameEnd");
+        controller.GameEnd();
     }
 
     /// <summary>The camera rig of the main camera (the first rig when no camera is tagged main).</summary>

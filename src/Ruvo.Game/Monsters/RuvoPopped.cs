@@ -8,10 +8,8 @@ namespace Ruvo.Game.Monsters;
 public sealed class RuvoPopped : MonoBehaviour
 {
     public int index;
-#if ENGINE_AUDIO
     public AudioSource audioSource;
     public AudioClip stepSound;
-#endif
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -30,9 +28,7 @@ public sealed class RuvoPopped : MonoBehaviour
     /// <summary>Footfall event of the figure's clips.</summary>
     public void PlayStepSound()
     {
-#if ENGINE_AUDIO
         if (audioSource != null && stepSound != null) audioSource.PlayOneShot(stepSound, 0.6f);
-#endif
     }
 
     /// <summary>Receives the end event of the seek clips the figure shares with the stalker; nothing to do.</summary>

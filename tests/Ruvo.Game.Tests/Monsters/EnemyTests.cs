@@ -84,7 +84,7 @@ public class EnemyTests
             w.PutPlayer(new Vector3(0, 0, 4.5f));
             w.Seconds(2f);
             Assert.Equal(Enemy.STATE.WALK, e.state);
-            Assert.Equal(0, w.Ends.calls);
+            Assert.Equal(0, w.Deaths);
         }
     }
 
@@ -99,7 +99,7 @@ public class EnemyTests
             Assert.Equal(Enemy.STATE.AGRESSED, e.state);
             w.Controller.isHidden = true;
             Assert.True(w.RunUntil(() => e.state == Enemy.STATE.ATTACK, 5f), "the chase goes on to an attack");
-            Assert.Equal(1, w.Ends.calls);
+            Assert.Equal(1, w.Deaths);
         }
     }
 
@@ -219,7 +219,7 @@ public class EnemyTests
             w.PutPlayer(Vector3.Zero);
             Assert.True(w.RunUntil(() => e.state == Enemy.STATE.ATTACK, 2f));
             Assert.Equal(0, w.Controller.health);
-            Assert.Equal(0, w.Ends.calls);
+            Assert.Equal(0, w.Deaths);
             Assert.True(w.Rig.isControlled);
             Assert.False(w.Rig.ruvo_controlled);
             Assert.True(w.Player.isControlled);
@@ -242,13 +242,13 @@ public class EnemyTests
             {
                 Assert.True(w.RunUntil(() => e.state == Enemy.STATE.ATTACK, 20f), $"attack {hit}");
                 Assert.Equal(health - hit, w.Controller.health);
-                Assert.Equal(0, w.Ends.calls);
+                Assert.Equal(0, w.Deaths);
                 Assert.True(w.Player.isControlled);
                 // The attack clip's end calls CalmDonw: the monster pauses, then notices the player again.
                 Assert.True(w.RunUntil(() => e.state != Enemy.STATE.ATTACK, 5f), "the attack clip ends");
             }
             Assert.True(w.RunUntil(() => e.state == Enemy.STATE.ATTACK, 20f), "the killing attack");
-            Assert.Equal(1, w.Ends.calls);
+            Assert.Equal(1, w.Deaths);
             Assert.False(w.Rig.isControlled);
             Assert.True(w.Rig.ruvo_controlled);
             Assert.Same(e.transform, w.Rig.ruvo_transform);
@@ -258,7 +258,7 @@ public class EnemyTests
             // Later blows on the dead player change nothing more.
             Assert.True(w.RunUntil(() => e.state != Enemy.STATE.ATTACK, 5f));
             Assert.True(w.RunUntil(() => e.state == Enemy.STATE.ATTACK, 20f));
-            Assert.Equal(1, w.Ends.calls);
+            Assert.Equal(1, w.Deaths);
         }
     }
 

@@ -18,7 +18,9 @@ sealed class MonsterWorld : IDisposable
     public GameController Controller { get; private set; }
     public CharacterScript Player { get; private set; }
     public CameraControll Rig { get; private set; }
-    public GameEndProbe Ends { get; private set; }
+    /// <summary>How many times the game was ended by a death (GameEnd traces each one).</summary>
+    public int Deaths { get; private set; }
+    readonly Action<string, string> _onTrace;
 
     readonly Action _extra;
 
@@ -29,6 +31,8 @@ sealed class MonsterWorld : IDisposable
         World = new World(new WorldOptions { seed = seed, gameMode = mode });
         // The game's build list, templates and modules, then this test's own scene.
         GameSetup.Register(World);
+        _onTrace = (kind, text) => { if (kind == "death") Deaths++; };
+        Trace.Written += _onTrace;
         _extra = build;
         World.Scenes.Add(SceneName, Build);
         World.LoadFirstScene(SceneName);
@@ -42,7 +46,6 @@ sealed class MonsterWorld : IDisposable
 
         var controllerObject = new GameObject("GameController");
         Controller = controllerObject.AddComponent<GameController>();
-        Ends = controllerObject.AddComponent<GameEndProbe>();
 
         var body = new GameObject("Player") { layer = 8 };
         body.AddComponent<CapsuleCollider>(c => { c.radius = 0.35f; c.height = 2f; });
@@ -82,17 +85,9 @@ sealed class MonsterWorld : IDisposable
 
     public void PutPlayer(Vector3 p) => Player.transform.position = p;
 
-    public void Dispose() => World.Dispose();
-}
-
-/// <summary>Counts the game's ends on the controller's object, marking the game ended as the controller does.</summary>
-sealed class GameEndProbe : MonoBehaviour
-{
-    public int calls;
-
-    public void GameEnd()
+    public void Dispose()
     {
-        calls++;
-        GetComponent<GameController>().Game_is_ended = true;
+        Trace.Written -= _onTrace;
+        World.Dispose();
     }
 }

@@ -163,7 +163,7 @@ public static class RuvoClips
             .R("UpperArmR", -150, 0, 14).R("ForearmR", -46).R("HandR", -20)
             .R("ThighL", -14).R("ShinL", 10).Hips(0, 0.04f, 0);
         var strike = new RuvoPose()
-            .R("Spine", 32).R("Chest", 28).R("Neck", -22).R("Head", 10).R("Jaw", 34)
+            .R("Spine", 30).R("Chest", 24).R("Neck", 6).R("Head", -30).R("Jaw", 34)
             .R("UpperArmL", -32, 0, -6).R("ForearmL", -10).R("HandL", 22)
             .R("UpperArmR", -52, 0, 6).R("ForearmR", -6).R("HandR", 22)
             .R("ThighL", -36).R("ShinL", 30).R("ThighR", 16).R("ShinR", 30).Hips(0, -0.16f, 0.16f);

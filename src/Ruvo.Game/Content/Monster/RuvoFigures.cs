@@ -30,9 +30,7 @@ public static class RuvoFigures
             e._agressedSpeed = agressedSpeed;
             e._agressionRange = agressionRange;
             e.startState = startState;
-#if ENGINE_AUDIO
             e.stepSound = Resources.Load<AudioClip>(StepClipPath);
-#endif
         });
     }
 
@@ -55,10 +53,8 @@ public static class RuvoFigures
         return go.AddComponent<RuvoPopped>(p =>
         {
             p.index = index;
-#if ENGINE_AUDIO
             p.audioSource = go.GetComponent<AudioSource>();
             p.stepSound = Resources.Load<AudioClip>(StepClipPath);
-#endif
         });
     }
 
@@ -109,8 +105,6 @@ public static class RuvoFigures
 
     static void AddStepSource(GameObject go)
     {
-#if ENGINE_AUDIO
-        go.AddComponent<AudioSource>(s => s.spatialBlend = 1f);
-#endif
+        go.AddComponent<AudioSource>(s => { s.spatialBlend = 1f; s.playOnAwake = false; s.minDistance = 2f; s.maxDistance = 30f; });
     }
 }

@@ -15,7 +15,7 @@ static class RuvoMaterials
     public static Material TvBody => s_tvBody.Value;
     public static Material TvScreen => s_tvScreen.Value;
 
-    static readonly Lazy<Material> s_skin = new(() => new Material("ruvo_skin") { color = new Color(0.86f, 0.86f, 0.84f), emission = new Color(0.018f, 0.02f, 0.02f) });
+    static readonly Lazy<Material> s_skin = new(() => new Material("ruvo_skin") { color = new Color(0.86f, 0.86f, 0.84f), emission = new Color(0.03f, 0.034f, 0.036f) });
     static readonly Lazy<Material> s_paleSkin = new(() => new Material("ruvo_skin_pale") { color = new Color(0.9f, 0.9f, 0.88f), emission = new Color(0.07f, 0.075f, 0.075f) });
     static readonly Lazy<Material> s_socket = new(() => new Material("ruvo_socket") { color = new Color(0.01f, 0.008f, 0.008f) });
     // The glint is a point of light deep in the socket: emission only, no colour of its own.

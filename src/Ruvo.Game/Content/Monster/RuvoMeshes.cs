@@ -10,7 +10,7 @@ namespace Ruvo.Game.Content;
 /// </summary>
 static class RuvoMeshes
 {
-    static readonly Color Skin = new(0.78f, 0.77f, 0.74f);
+    static readonly Color Skin = new(0.70f, 0.72f, 0.72f);
 
     public static Mesh Pelvis => s_pelvis.Value;
     public static Mesh Abdomen => s_abdomen.Value;
