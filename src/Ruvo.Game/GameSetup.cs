@@ -22,6 +22,10 @@ public static class GameSetup
 
     public static void Register(World world)
     {
+        // A launch is a new application run: what lives as long as the application starts afresh
+        // (several launches share one process in the test runner).
+        Settings.gameJustOpened = 0;
+        GameController.singleton = null;
         RegisterScenes(world);
         RegisterContent(world);
     }

@@ -22,7 +22,17 @@ public partial class GameController : MonoBehaviour
     /// <summary>The controller that started first; missing once its scene object is removed.</summary>
     public static GameController singleton;
 
-    public bool Game_is_ended;
+    bool _gameIsEnded, _placementWaitLogged;
+    /// <summary>True from the player's death until a rebirth or restart; each death is traced.</summary>
+    public bool Game_is_ended
+    {
+        get => _gameIsEnded;
+        set
+        {
+            if (value && !_gameIsEnded) Trace.Write("death", Engine.Scenes.ActiveName);
+            _gameIsEnded = value;
+        }
+    }
     public int health;
     public float cam_speed = 1f;
     public int check_games_status;
@@ -206,9 +216,12 @@ public partial class GameController : MonoBehaviour
         var marker = FindFirst<PositionOneScript>();
         if (marker == null)
         {
-            Log.ErrorOnce($"Scene {check_scene_name} has no PositionOneScript: the player is not placed on an entry marker");
+            // The request waits (a marker may still come); said once, without building a line every frame.
+            if (!_placementWaitLogged) Log.ErrorOnce($"Scene {check_scene_name} has no PositionOneScript: the player is not placed on an entry marker");
+            _placementWaitLogged = true;
             return;
         }
+        _placementWaitLogged = false;
         hero_to_position = 0;
         check_scene_name = "";
         updated_position = marker.transform;

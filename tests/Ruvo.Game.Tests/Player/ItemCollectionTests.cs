@@ -65,17 +65,13 @@ public class ItemCollectionTests
     [Fact]
     public void Every_change_of_the_held_item_is_traced()
     {
-        var seen = new List<string>();
-        void Record(string kind, string text) { if (kind == "held") seen.Add(text); }
-        Trace.Written += Record;
-        try
+        using var held = new Core.TraceRecorder("held");
+        using (var f = new PlayerFixture())
         {
-            using var f = new PlayerFixture();
             f.Rig.items.ItemSet(ITEMS.B3_KEY);
             f.Rig.items.ItemReset();
         }
-        finally { Trace.Written -= Record; }
-        Assert.Equal(new[] { "B3_KEY", "EMPTY" }, seen);
+        Assert.Equal(new[] { "B3_KEY", "EMPTY" }, held.Lines);
     }
 
     [Fact]

@@ -13,19 +13,22 @@ public sealed class TriggerAnimationPlayer : MonoBehaviour
     public AudioClip sound;
     AudioSource audioSource;
 
-    protected override void Start()
-    {
+    protected override void Start() => Lookups();
 
-        _animator = _object != null ? _object.GetComponent<Animator>() : null;
-        if (sound != null)
+    void Lookups()
+    {
+        if (_animator == null && _object != null) _animator = _object.GetComponent<Animator>();
+        if (sound != null && audioSource == null)
         {
             var controller = FindFirst<GameController>();
             audioSource = controller != null ? controller.GetComponent<AudioSource>() : null;
         }
     }
 
+    /// <summary>Sets "Open" on the leaf's animator and plays the sound once on the controller's source.</summary>
     public void PlayAnimation()
     {
+        Lookups();   // also when called before this component has started
         if (_animator != null) _animator.SetTrigger("Open");
         else Log.ErrorOnce($"TriggerAnimationPlayer on {name}: no animator to open");
         if (sound != null && audioSource != null) audioSource.PlayOneShot(sound);
