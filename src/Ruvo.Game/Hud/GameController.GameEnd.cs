@@ -24,7 +24,6 @@ public partial class GameController
     {
         Game_is_ended = true;
         if (Alive(gui) && Alive(gui.gameObject)) gui.gameObject.SetActive(false);
-        Trace.Write("death", Engine.Scenes.ActiveName);
         var template = Resources.LoadTemplate(DeathSplashPath);
         if (template != null) Instantiate(template, transform);
     }

@@ -34,6 +34,7 @@ public sealed class Playground : SceneFile
         Wardrobe(rig);
         Wire();
         Door();
+        Templates.PlaygroundHud.Build();
         var entry = new GameObject("EntryMarker");
         entry.transform.SetPositionAndRotation(new Vector3(2.6f, 0f, 1.2f), Mathx.Euler(0f, 180f, 0f));
         entry.AddComponent<PositionOneScript>();
