@@ -24,6 +24,7 @@ public partial class GameController
     {
         Game_is_ended = true;
         if (Alive(gui) && Alive(gui.gameObject)) gui.gameObject.SetActive(false);
+        Trace.Write("death", Engine.Scenes.ActiveName);
         var template = Resources.LoadTemplate(DeathSplashPath);
         if (template != null) Instantiate(template, transform);
     }
