@@ -1,13 +1,132 @@
-using Ruvo.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Ruvo.Engine.Raylib;
 
-/// <summary>The window host: the same frame loop as the headless host, drawn in a raylib window.</summary>
+/// <summary>
+/// The window host: opens a raylib window (1280 × 720, resizable, or full screen) and runs the
+/// same frame loop as the headless host, drawing each frame. With fixed frames (script runs)
+/// every frame advances the game by exactly that much. Takes the screenshot the options ask for,
+/// then quits. Without a display it says so and returns a nonzero code.
+/// </summary>
 public static class RaylibHost
 {
+    /// <summary>Returned when no window can be opened.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Draw calls of the last frame drawn (for benchmarks and checks).</summary>
+    public static int lastDrawCalls { get; private set; }
+
     public static int Run(World world, HostOptions options, IHostDriver driver = null)
     {
-        Log.Error("The window host is not built yet; run with --headless");
-        return 3;
+        options ??= new HostOptions();
+        if (!DisplayAvailable(out string why))
+        {
+            Log.Error($"No display to open a window on ({why}). Run with --headless, or start an X server (for example Xvfb).");
+            return NoDisplayExitCode;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
+        RL.SetConfigFlags(flags);
+        int w = Math.Max(1, options.width), h = Math.Max(1, options.height);
+        try { RL.InitWindow(w, h, options.title ?? "RUVO"); }
+        catch (Exception e)
+        {
+            Log.Error($"The window could not be opened ({e.Message}). Run with --headless.");
+            return NoDisplayExitCode;
+        }
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no usable display or OpenGL). Run with --headless.");
+            return NoDisplayExitCode;
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+
+        var rw = world.Rendering;
+        rw.windowOpen = true;
+        rw.screenWidth = RL.GetScreenWidth();
+        rw.screenHeight = RL.GetScreenHeight();
+        var capture = new RaylibScreenCapture();
+        SceneRenderer scene = null;
+        bool screenshotDone = options.screenshotAtSeconds < 0 || string.IsNullOrEmpty(options.screenshotPath);
+        int fps = int.MinValue;
+        try
+        {
+            Guard(() => RaylibAudio.Open(world), "opening audio");
+            Guard(() => RaylibUi.Load(world), "loading the UI");
+            scene = new SceneRenderer();
+
+            while (!world.QuitRequested)
+            {
+                if (RL.WindowShouldClose()) { world.Quit(world.ExitCode); break; }
+                int want = options.fixedFrameSeconds > 0 ? 0 : Math.Max(0, rw.targetFrameRate);
+                if (want != fps) { fps = want; RL.SetTargetFPS(fps); }
+
+                try { RaylibInput.Poll(world); } catch (Exception e) { Log.Exception(e, "reading input"); }
+                driver?.BeforeFrame(world);
+                if (world.QuitRequested) break;
+
+                float dt = options.fixedFrameSeconds > 0 ? options.fixedFrameSeconds : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+                world.Step(dt);
+
+                int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+                bool drawable = sw > 1 && sh > 1 && !RL.IsWindowMinimized();
+                if (drawable) { rw.screenWidth = sw; rw.screenHeight = sh; }
+
+                RL.BeginDrawing();
+                if (drawable)
+                {
+                    try { scene.Draw(world, sw, sh); lastDrawCalls = scene.drawCalls; }
+                    catch (Exception e) { Log.Exception(e, "drawing the scene"); }
+                    try { RaylibUi.Draw(world, sw, sh); } catch (Exception e) { Log.Exception(e, "drawing the UI"); }
+                }
+                RL.EndDrawing();
+
+                if (!screenshotDone && world.Clock.unscaledTime >= options.screenshotAtSeconds - 1e-6)
+                {
+                    screenshotDone = true;
+                    bool ok = drawable && capture.Capture(options.screenshotPath);
+                    if (!drawable) Log.Error($"Screenshot {options.screenshotPath}: the window is minimised or too small");
+                    world.Quit(ok ? world.ExitCode : 1);
+                }
+                while (rw.TryTakeScreenshotRequest(out var path))
+                    if (drawable) capture.Capture(path);
+                    else Log.Error($"Screenshot {path}: the window is minimised or too small");
+
+                driver?.AfterFrame(world, capture);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the window host");
+            if (!world.QuitRequested) world.Quit(1);
+        }
+        finally
+        {
+            Guard(RaylibUi.Unload, "unloading the UI");
+            Guard(() => RaylibAudio.Close(world), "closing audio");
+            try { scene?.Dispose(); } catch (Exception e) { Log.Exception(e, "releasing the scene's graphics"); }
+            rw.windowOpen = false;
+            RL.CloseWindow();
+        }
+        return world.ExitCode;
+    }
+
+    static void Guard(Action a, string what)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Exception(e, what); }
+    }
+
+    /// <summary>Whether a window system is there to connect to (X11 or Wayland on Linux).</summary>
+    static bool DisplayAvailable(out string why)
+    {
+        why = null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        why = "DISPLAY is not set";
+        return false;
     }
 }

@@ -22,6 +22,10 @@ public static class GameSetup
 
     public static void Register(World world)
     {
+        // A launch is a new application run: what lives as long as the application starts afresh
+        // (several launches share one process in the test runner).
+        Settings.gameJustOpened = 0;
+        GameController.singleton = null;
         RegisterScenes(world);
         RegisterContent(world);
     }
@@ -51,6 +55,15 @@ public static class GameSetup
             world.Resources.Register(new ObjectTemplate(path, f));
         }
         foreach (var m in s_modules.Value) ((IGameModule)Activator.CreateInstance(m)!).Register(world);
+    }
+
+    /// <summary>Lets every module attach its automation handlers before a script is checked, with a
+    /// world of its own that is thrown away (the handlers are the same for every world).</summary>
+    public static void AttachCommands()
+    {
+        if (World.Current != null) { foreach (var m in s_modules.Value) ((IGameModule)Activator.CreateInstance(m)!).Register(World.Current); return; }
+        using var scratch = new World(new WorldOptions());
+        foreach (var m in s_modules.Value) ((IGameModule)Activator.CreateInstance(m)!).Register(scratch);
     }
 
     /// <summary>Builds the first scene: the start scene, or the one asked for (after what the start scene would make).</summary>

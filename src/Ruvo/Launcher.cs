@@ -21,11 +21,15 @@ public static class Launcher
         if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
 
         ScriptRunner runner = null;
+        string scriptText = null;
         if (cl.Script != null)
         {
-            try { runner = new ScriptRunner(File.ReadAllText(cl.Script), Path.GetFileName(cl.Script)); }
-            catch (ScriptError e) { output.WriteLine($"MALFORMED {cl.Script}:{e.LineNumber}: {e.LineText}\n  {e.Reason}"); return ScriptRunner.ExitMalformed; }
+            try { scriptText = File.ReadAllText(cl.Script); }
             catch (IOException e) { Console.Error.WriteLine($"Ruvo: cannot read the script {cl.Script}: {e.Message}"); return 2; }
+            // The game's modules attach their command handlers; a script is checked against them.
+            Ruvo.Game.GameSetup.AttachCommands();
+            try { runner = new ScriptRunner(scriptText, Path.GetFileName(cl.Script)); }
+            catch (ScriptError e) { output.WriteLine($"MALFORMED {cl.Script}:{e.LineNumber}: {e.LineText}\n  {e.Reason}"); return ScriptRunner.ExitMalformed; }
         }
 
         string profile = cl.Profile ?? (runner != null ? MakeTemporaryProfile() : DefaultProfile());

@@ -82,10 +82,11 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>The body's position in the physics world (its transform's position while not in the world).</summary>
+    /// <summary>The body's position in the physics world (its transform's position while not in the world,
+    /// or when the transform was moved since the last step: the body follows it there at the next step).</summary>
     public Vector3 position
     {
-        get => binding != null ? PhysicsWorld.ToNumerics(binding.body.Position) : transform.position;
+        get => binding != null && binding.stamp == transform.changeStamp ? PhysicsWorld.ToNumerics(binding.body.Position) : transform.position;
         set => transform.position = value;
     }
 

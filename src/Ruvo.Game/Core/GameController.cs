@@ -22,6 +22,7 @@ public partial class GameController : MonoBehaviour
     /// <summary>The controller that started first; missing once its scene object is removed.</summary>
     public static GameController singleton;
 
+    bool _placementWaitLogged;
     public bool Game_is_ended;
     public int health;
     public float cam_speed = 1f;
@@ -43,12 +44,10 @@ public partial class GameController : MonoBehaviour
     public float ghostAdsDelay = 30f;
     public int helpsUsed;
     public int gameStartCounter;
-#if ENGINE_AUDIO
     AudioSource audio_source;
     AudioClip sfx_door, sfx_cupboard, sfx_grabitem, sfx_footstep, sfx_claws, sfx_heartbeat, sfx_scream,
         sfx_door2, sfx_ruvohit, sfx_electro, sfx_passlock_click, sfx_passlock_open, sfx_woodenobstacle_broke,
         sfx_chainBox, snd_menu, snd_game;
-#endif
     Camera playerCamera;
     Transform playerCameraTransform;
     CharacterScript characterScript;
@@ -81,9 +80,7 @@ public partial class GameController : MonoBehaviour
     /// <summary>Other subsystems' lookups on start (the advertising front).</summary>
     partial void OnStartLookups();
 
-#if ENGINE_AUDIO
     public AudioSource audioSource => audio_source;
-#endif
     public Camera PlayerCamera => playerCamera;
     public Transform PlayerCameraTransform => playerCameraTransform;
     public CharacterScript CharacterScript => characterScript;
@@ -115,10 +112,8 @@ public partial class GameController : MonoBehaviour
         // 4.
         cam_speed = Prefs.GetFloat("cam_speed", 1f);
         // 5.
-#if ENGINE_AUDIO
         audio_source = GetComponent<AudioSource>();
         LoadClips();
-#endif
         // 6.
         PlacePhotos();
         // 7.
@@ -140,7 +135,6 @@ public partial class GameController : MonoBehaviour
         return systemLanguage == "ru" ? 1 : 0;
     }
 
-#if ENGINE_AUDIO
     void LoadClips()
     {
         var clips = new AudioClip[SfxTable.Length + MusicTable.Length];
@@ -153,7 +147,6 @@ public partial class GameController : MonoBehaviour
         sfx_woodenobstacle_broke = clips[k++]; sfx_chainBox = clips[k++]; snd_menu = clips[k++]; snd_game = clips[k];
     }
 
-#endif
 
     /// <summary>Places this run's level-1 photos: slots draw 0 or 1 until only six would be left, then all hold one.</summary>
     void PlacePhotos()
@@ -207,14 +200,19 @@ public partial class GameController : MonoBehaviour
     void ServePlacement()
     {
         if (hero_to_position <= 0 || Engine.Scenes.ActiveName != check_scene_name) return;
+        // A door into the scene it stands in: wait for the new copy, not the one being left.
+        if (World.Require().Scenes.LoadPending) return;
         var body = FindFirst<CharacterScript>();
         if (body == null) return;
         var marker = FindFirst<PositionOneScript>();
         if (marker == null)
         {
-            Log.ErrorOnce($"Scene {check_scene_name} has no PositionOneScript: the player is not placed on an entry marker");
+            // The request waits (a marker may still come); said once, without building a line every frame.
+            if (!_placementWaitLogged) Log.ErrorOnce($"Scene {check_scene_name} has no PositionOneScript: the player is not placed on an entry marker");
+            _placementWaitLogged = true;
             return;
         }
+        _placementWaitLogged = false;
         hero_to_position = 0;
         check_scene_name = "";
         updated_position = marker.transform;
@@ -246,7 +244,6 @@ public partial class GameController : MonoBehaviour
     public void Play_sfx(string name)
     {
         if (name == null) return;
-#if ENGINE_AUDIO
         AudioClip clip;
         switch (name)
         {
@@ -267,10 +264,8 @@ public partial class GameController : MonoBehaviour
             default: return;
         }
         Play_sfx(clip);
-#endif
     }
 
-#if ENGINE_AUDIO
     /// <summary>Plays a clip of the caller's once on the controller's source.</summary>
     public void Play_sfx(AudioClip clip)
     {
@@ -278,7 +273,6 @@ public partial class GameController : MonoBehaviour
         audio_source.PlayOneShot(clip);
     }
 
-#endif
 
     public void Play_sfx_delayed(float time, string sfx) => StartCoroutine(Play_sfx_delayedC(time, sfx));
 
@@ -292,17 +286,13 @@ public partial class GameController : MonoBehaviour
     /// <summary>"menu" or "game" music, once; any other name plays nothing.</summary>
     public void Play_snd(string name)
     {
-#if ENGINE_AUDIO
         if (name == "menu") Play_sfx(snd_menu);
         else if (name == "game") Play_sfx(snd_game);
-#endif
     }
 
     /// <summary>Silences everything on the controller's source, music and effects.</summary>
     public void Stop_audio()
     {
-#if ENGINE_AUDIO
         if (audio_source != null) audio_source.Stop();
-#endif
     }
 }

@@ -19,9 +19,7 @@ public static class StartObjects
     public static GameController Build()
     {
         var go = new GameObject(ControllerObjectName);
-#if ENGINE_AUDIO
         go.AddComponent<AudioSource>();
-#endif
         var controller = go.AddComponent<GameController>();
         var front = new GameObject(AdsFrontObjectName);
         try { FillAdsFront?.Invoke(front); }

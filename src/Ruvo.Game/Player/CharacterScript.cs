@@ -15,9 +15,7 @@ public sealed class CharacterScript : MonoBehaviour
     public const float WallCheckDistance = 1f;
     public const float ButtonDistance = 2f;
 
-#if ENGINE_AUDIO
     public Joystick joystick;
-#endif
     public float movespeed = 10f;
     public float joystick_dead_zone = 0.1f;
     public bool strafe = true;
@@ -61,18 +59,14 @@ public sealed class CharacterScript : MonoBehaviour
         if (!isControlled) return;
         float v = 0f, h = 0f;
         if (scriptedStick is Vector2 s) { h = s.X; v = s.Y; }
-#if ENGINE_AUDIO
         else if (joystick != null) { h = joystick.Horizontal; v = joystick.Vertical; }
         if (Input.GetKey(KeyCode.W)) v = 1f;
         else if (Input.GetKey(KeyCode.S)) v = -1f;
         if (Input.GetKey(KeyCode.D)) h = 1f;
         else if (Input.GetKey(KeyCode.A)) h = -1f;
-#endif
         ApplyStick(h, v);
         // E presses the interaction button when it is offered.
-#if ENGINE_AUDIO
         if (Input.GetKeyDown(KeyCode.E) && InteractionButton != null && InteractionButton.activeInHierarchy) Interaction();
-#endif
     }
 
     /// <summary>The per-frame input step for stick values already read (h sideways, v forward).</summary>
@@ -101,7 +95,7 @@ public sealed class CharacterScript : MonoBehaviour
         float dt = Time.fixedDeltaTime;
         var move = forward_movement + side_movement;
         var physics = World.Require().Physics;
-        var position = rb != null ? rb.position : transform.position;
+        var position = transform.position;   // the transform is current even when moved directly since the last step
         if (move.LengthSquared() > 1e-12f
             && physics.Raycast(position, Vector3.Normalize(move), out var wall, WallCheckDistance, Physics.DefaultRaycastLayers, gameObject))
         {
@@ -134,7 +128,7 @@ public sealed class CharacterScript : MonoBehaviour
     /// <summary>The interaction ray: from the body along its facing, unbounded, default layers, the body itself excluded.</summary>
     public bool CastFacing(out RaycastHit hit)
     {
-        var origin = rb != null ? rb.position : transform.position;
+        var origin = transform.position;
         return World.Require().Physics.Raycast(origin, transform.forward, out hit, float.PositiveInfinity, Physics.DefaultRaycastLayers, gameObject);
     }
 

@@ -46,6 +46,9 @@ public static class InteractionDispatch
         s_rows.Sort((a, b) => a.order.CompareTo(b.order));
     }
 
+    /// <summary>Takes a kind out of the dispatch (tests).</summary>
+    internal static void Unregister<T>() where T : Component => s_rows.RemoveAll(r => r.kind == typeof(T));
+
     /// <summary>The registered kinds in dispatch order (for tests and tools).</summary>
     public static IEnumerable<Type> Kinds => s_rows.Select(r => r.kind);
 

@@ -168,6 +168,29 @@ public class CharacterScriptTests
     }
 
     [Fact]
+    public void A_door_into_its_own_scene_places_the_body_of_the_new_copy()
+    {
+        PlayerRig rig = null;
+        using var t = new GameTestWorld().Scene("Room", () =>
+        {
+            if (GameController.singleton == null) StartObjects.Build();
+            rig = PlayerRig.Build(new Vector3(0, 0, -2));
+            var m = new GameObject("Entry");
+            m.transform.position = new Vector3(1, 0, 1);
+            m.AddComponent<PositionOneScript>();
+            new GameObject("Door").AddComponent<DoorTriggerScript>(d => { d.scene_name = "Room"; d.position_changer = 1; });
+        }).Start();
+        t.Frame();
+        var first = rig;
+        EngineObject.FindFirst<DoorTriggerScript>().ChangeScene();
+        t.Frame();
+        Assert.NotSame(first, rig);
+        Assert.Equal(new Vector3(0, 0, -2), first.body.transform.position);   // the old copy was left alone
+        t.Frames(3);
+        Assert.Equal(new Vector3(1, 0, 1), rig.body.transform.position);
+    }
+
+    [Fact]
     public void A_placement_waits_for_a_scene_with_a_body_and_a_marker_and_says_so_once()
     {
         using var t = new GameTestWorld().Scene("A", () => StartObjects.Build()).Scene("B", () => PlayerRig.Build(Vector3.Zero)).Start();

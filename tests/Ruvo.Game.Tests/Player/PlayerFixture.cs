@@ -14,7 +14,7 @@ public sealed class PlayerFixture : IDisposable
     public GameController Controller;
     public GameObject Button, Escape;
 
-    public PlayerFixture(Action extra = null, Vector3? at = null, float yaw = 0f)
+    public PlayerFixture(Action extra = null, Vector3? at = null, float yaw = 0f, Action<World> setup = null)
     {
         T = new GameTestWorld().Scene("room", () =>
         {
@@ -26,6 +26,7 @@ public sealed class PlayerFixture : IDisposable
             Rig = PlayerRig.Build(at ?? Vector3.Zero, yaw).Wire(Button, Escape);
             extra?.Invoke();
         });
+        setup?.Invoke(T.World);
         T.Start();
         T.Frame();
     }

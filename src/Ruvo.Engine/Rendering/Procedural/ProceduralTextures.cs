@@ -67,7 +67,7 @@ public static class ProceduralTextures
         float base_ = Noise.Fractal(u * 4, v * 4, 4, seed, 6, 0.55f);
         float grain = Noise.Gradient(u * 64, v * 64, 64, seed + 7);
         float stain = Smooth(0.15f, 0.6f, Noise.Fractal(u * 2, v * 2, 2, seed + 13, 4));
-        float crack = Smooth(0.82f, 0.97f, Noise.Ridge(u * 3, v * 3, 3, seed + 29, 4));
+        float crack = Smooth(0.93f, 0.99f, Noise.Ridge(u * 3, v * 3, 3, seed + 29, 4)) * Smooth(0.1f, 0.45f, Noise.Fractal(u * 2, v * 2, 2, seed + 37, 3));
         float pit = Noise.Cells(u * 24, v * 24, 24, seed + 31) < 0.12f ? 0.7f : 1f;
         var c = new Color(0.43f, 0.43f, 0.41f);
         c = Shade(c, 0.9f + base_ * 0.22f + grain * 0.05f);
@@ -97,14 +97,14 @@ public static class ProceduralTextures
         float n = Noise.Fractal(u * 4, v * 4, 4, seed + 41, 5);
         float fine = Noise.Gradient(u * 48, v * 48, 48, seed + 43);
         var c = Shade(new Color(0.56f, 0.53f, 0.46f), 0.92f + n * 0.12f + fine * 0.03f);
-        // Water stains run down from the top in brown streaks.
-        float streak = Smooth(0.2f, 0.75f, Noise.Fractal(u * 10, v * 1, 10, seed + 47, 4) * 0.6f + (v - 0.3f) * 0.8f);
+        // Water stains in patches that fade up and down the wall (periodic in v, so the texture still tiles).
+        float streak = Smooth(0.2f, 0.75f, Noise.Fractal(u * 8, v * 8, 8, seed + 47, 4) * 0.6f + MathF.Sin(v * MathF.PI * 2f + 1f) * 0.3f);
         c = Mix(c, new Color(0.33f, 0.27f, 0.18f), streak * 0.5f);
         // Where the plaster has fallen away, brick shows with a dark rim.
         float peel = Noise.Fractal(u * 3, v * 3, 3, seed + 53, 5);
         if (peel > 0.32f) return Brick(u, v, seed);
         if (peel > 0.27f) return Shade(c, 0.45f);
-        float crack = Smooth(0.85f, 0.98f, Noise.Ridge(u * 4, v * 4, 4, seed + 59, 3));
+        float crack = Smooth(0.94f, 0.99f, Noise.Ridge(u * 4, v * 4, 4, seed + 59, 3)) * Smooth(0.15f, 0.5f, Noise.Fractal(u * 2, v * 2, 2, seed + 61, 3));
         return Shade(c, 1f - crack * 0.5f);
     }
 

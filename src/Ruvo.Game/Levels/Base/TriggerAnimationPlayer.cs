@@ -9,31 +9,28 @@ public sealed class TriggerAnimationPlayer : MonoBehaviour
     /// <summary>The object whose animator plays the opening (a door leaf, a lid).</summary>
     public GameObject _object;
     Animator _animator;
-#if ENGINE_AUDIO
     /// <summary>Played once on opening; none opens silently.</summary>
     public AudioClip sound;
     AudioSource audioSource;
-#endif
 
-    protected override void Start()
+    protected override void Start() => Lookups();
+
+    void Lookups()
     {
-
-        _animator = _object != null ? _object.GetComponent<Animator>() : null;
-#if ENGINE_AUDIO
-        if (sound != null)
+        if (_animator == null && _object != null) _animator = _object.GetComponent<Animator>();
+        if (sound != null && audioSource == null)
         {
             var controller = FindFirst<GameController>();
             audioSource = controller != null ? controller.GetComponent<AudioSource>() : null;
         }
-#endif
     }
 
+    /// <summary>Sets "Open" on the leaf's animator and plays the sound once on the controller's source.</summary>
     public void PlayAnimation()
     {
+        Lookups();   // also when called before this component has started
         if (_animator != null) _animator.SetTrigger("Open");
         else Log.ErrorOnce($"TriggerAnimationPlayer on {name}: no animator to open");
-#if ENGINE_AUDIO
         if (sound != null && audioSource != null) audioSource.PlayOneShot(sound);
-#endif
     }
 }

@@ -12,10 +12,8 @@ public static class IngameSound
     static GameObject Build()
     {
         var go = new GameObject("Ingame_sound");
-#if ENGINE_AUDIO
         var clip = Resources.Load<AudioClip>(AmbiencePath);
         go.AddComponent<AudioSource>(s => { s.clip = clip; s.loop = true; s.playOnAwake = true; s.volume = 0.6f; });
-#endif
         go.AddComponent<ingame_sound_script>();
         return go;
     }

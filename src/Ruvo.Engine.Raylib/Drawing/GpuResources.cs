@@ -1,0 +1,165 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Ruvo.Engine.Raylib;
+
+/// <summary>
+/// The graphics-card copies of meshes, textures and materials, made on first use and refreshed
+/// when the engine object's version changes. A texture that cannot be read gets a log line and
+/// the fallback texture.
+/// </summary>
+internal sealed class GpuResources : IDisposable
+{
+    readonly Dictionary<Mesh, GpuMesh> _meshes = new();
+    readonly Dictionary<Texture2D, (RlTexture tex, int version)> _textures = new();
+    readonly Dictionary<Material, (RlMaterial single, RlMaterial instanced, int version, Texture2D texture, int texVersion)> _materials = new();
+    readonly LitShader _shader;
+
+    public GpuResources(LitShader shader) => _shader = shader;
+
+    public long frame;
+    readonly List<Mesh> _stale = new();
+
+    public GpuMesh Mesh(Mesh m)
+    {
+        if (_meshes.TryGetValue(m, out var g))
+        {
+            if (g.version == m.version) { g.lastUsedFrame = frame; return g; }
+            g.Dispose();
+        }
+        g = GpuMesh.Upload(m);
+        g.lastUsedFrame = frame;
+        _meshes[m] = g;
+        return g;
+    }
+
+    /// <summary>Lets go of meshes not drawn for <paramref name="frames"/> frames (removed objects, old scenes).</summary>
+    public void Sweep(int frames)
+    {
+        _stale.Clear();
+        foreach (var (m, g) in _meshes) if (frame - g.lastUsedFrame > frames) _stale.Add(m);
+        foreach (var m in _stale) ForgetMesh(m);
+    }
+
+    public RlTexture Texture(Texture2D t)
+    {
+        t ??= Texture2D.White;
+        if (_textures.TryGetValue(t, out var e) && e.version == t.version) return e.tex;
+        if (e.tex.Id != 0) RL.UnloadTexture(e.tex);
+        var tex = Load(t);
+        _textures[t] = (tex, t.version);
+        return tex;
+    }
+
+    unsafe RlTexture Load(Texture2D t)
+    {
+        RlTexture tex = default;
+        if (t.sourcePath != null || t.encodedData != null)
+        {
+            RlImage img = default;
+            if (t.sourcePath != null) img = RL.LoadImage(t.sourcePath);
+            else
+            {
+                string type = FileType(t.encodedData);
+                if (type != null) img = RL.LoadImageFromMemory(type, t.encodedData);
+            }
+            if (img.Data == null)
+            {
+                Log.ErrorOnce($"Texture missing or unreadable: {t.sourcePath ?? t.name} (a plain texture is used instead)");
+                return Texture(Texture2D.Fallback);
+            }
+            // Image files run top-down; engine textures run bottom-up (v = 0 is the first row).
+            RL.ImageFlipVertical(ref img);
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            t.SetDecodedSize(img.Width, img.Height);
+            tex = RL.LoadTextureFromImage(img);
+            RL.UnloadImage(img);
+        }
+        else
+        {
+            fixed (byte* p = t.pixels)
+            {
+                var img = new RlImage { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = RL.LoadTextureFromImage(img);
+            }
+        }
+        if (tex.Id == 0)
+        {
+            Log.ErrorOnce($"Texture {t.name} could not be uploaded (a plain texture is used instead)");
+            return t == Texture2D.Fallback ? tex : Texture(Texture2D.Fallback);
+        }
+        if (t.filterMode != FilterMode.Point && tex.Width > 1 && tex.Height > 1) RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, t.filterMode switch
+        {
+            FilterMode.Point => TextureFilter.Point,
+            FilterMode.Bilinear => TextureFilter.Bilinear,
+            _ => TextureFilter.Trilinear,
+        });
+        RL.SetTextureWrap(tex, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        return tex;
+    }
+
+    static string FileType(byte[] d)
+    {
+        if (d.Length >= 8 && d[0] == 0x89 && d[1] == 0x50 && d[2] == 0x4E && d[3] == 0x47) return ".png";
+        if (d.Length >= 2 && d[0] == 0x42 && d[1] == 0x4D) return ".bmp";
+        if (d.Length >= 6 && d[0] == 0x47 && d[1] == 0x49 && d[2] == 0x46) return ".gif";
+        if (d.Length >= 4 && d[0] == 0x71 && d[1] == 0x6F && d[2] == 0x69 && d[3] == 0x66) return ".qoi";
+        return null;
+    }
+
+    /// <summary>The raylib material of an engine material for single or instanced drawing.</summary>
+    public unsafe RlMaterial Material(Material m, bool instanced)
+    {
+        var tex = m.mainTexture ?? Texture2D.White;
+        if (!_materials.TryGetValue(m, out var e))
+        {
+            e.single = NewMaterial(_shader.single);
+            e.instanced = NewMaterial(_shader.instanced);
+            e.version = -1;
+        }
+        if (e.version != m.version || e.texture != tex || e.texVersion != tex.version)
+        {
+            var gpuTex = Texture(tex);
+            var c = m.color;
+            var rc = new Raylib_cs.Color(B(c.r), B(c.g), B(c.b), B(c.a));
+            e.single.Maps[(int)MaterialMapIndex.Albedo].Texture = gpuTex;
+            e.single.Maps[(int)MaterialMapIndex.Albedo].Color = rc;
+            e.instanced.Maps[(int)MaterialMapIndex.Albedo].Texture = gpuTex;
+            e.instanced.Maps[(int)MaterialMapIndex.Albedo].Color = rc;
+            e.version = m.version; e.texture = tex; e.texVersion = tex.version;
+            _materials[m] = e;
+        }
+        return instanced ? e.instanced : e.single;
+    }
+
+    static RlMaterial NewMaterial(Shader sh)
+    {
+        var mat = RL.LoadMaterialDefault();
+        mat.Shader = sh;
+        return mat;
+    }
+
+    static byte B(float v) => (byte)(Mathx.Clamp01(v) * 255f + 0.5f);
+
+    /// <summary>Lets go of meshes whose engine mesh is no longer drawn (called now and then).</summary>
+    public void ForgetMesh(Mesh m)
+    {
+        if (_meshes.Remove(m, out var g)) g.Dispose();
+    }
+
+    public unsafe void Dispose()
+    {
+        foreach (var g in _meshes.Values) g.Dispose();
+        _meshes.Clear();
+        foreach (var (tex, _) in _textures.Values) if (tex.Id != 0) RL.UnloadTexture(tex);
+        _textures.Clear();
+        // The maps array belongs to each material; the shader and textures are shared and freed above.
+        foreach (var e in _materials.Values) { RL.MemFree(e.single.Maps); RL.MemFree(e.instanced.Maps); }
+        _materials.Clear();
+    }
+}

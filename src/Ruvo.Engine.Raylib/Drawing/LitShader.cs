@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ruvo.Engine.Raylib;
+
+/// <summary>
+/// The lighting shader: point and spot lights with a short smooth falloff, a dark ambient term,
+/// distance fog, emission and a per-draw lighting preset (the lightmap index's light scale,
+/// tint and ambient). One program for single draws, one for instanced draws.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxLights = 16;
+
+    const string VertexSingle = @"#version 330
+invariant gl_Position;
+in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
+out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
+void main() {
+    fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    const string VertexInstanced = @"#version 330
+in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
+void main() {
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    fragPosition = world.xyz;
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    gl_Position = mvp * world;
+}";
+
+    const string Fragment = @"#version 330
+#define MAX_LIGHTS 16
+in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
+uniform sampler2D texture0; uniform vec4 colDiffuse;
+uniform vec3 viewPos;
+uniform vec3 ambient;
+uniform vec3 fogColor; uniform vec2 fogRange;
+uniform vec4 uvTransform;
+uniform vec3 emission;
+uniform vec4 preset;
+uniform int lightCount;
+uniform vec4 lightPosRange[MAX_LIGHTS];
+uniform vec4 lightColor[MAX_LIGHTS];
+uniform vec4 lightDirCone[MAX_LIGHTS];
+out vec4 finalColor;
+void main() {
+    float dist = length(viewPos - fragPosition);
+    float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+    // Fully fogged: nothing to light.
+    if (fog >= 0.999) { finalColor = vec4(fogColor, colDiffuse.a); return; }
+    vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
+    vec3 n = normalize(fragNormal);
+    if (!gl_FrontFacing) n = -n;
+    vec3 light = vec3(0.0);
+    for (int i = 0; i < lightCount; i++) {
+        vec3 L = lightPosRange[i].xyz - fragPosition;
+        float d2 = dot(L, L);
+        // lightPosRange.w holds 1 / range squared.
+        float x2 = d2 * lightPosRange[i].w;
+        if (x2 >= 1.0) continue;
+        float inv = inversesqrt(max(d2, 1e-8));
+        float a = 1.0 - x2;
+        a = a * a / (1.0 + 8.0 * x2);
+        if (lightColor[i].w > -1.5) {
+            float c = -dot(L, lightDirCone[i].xyz) * inv;
+            a *= clamp((c - lightColor[i].w) / max(lightDirCone[i].w - lightColor[i].w, 1e-4), 0.0, 1.0);
+        }
+        light += lightColor[i].rgb * (a * max(dot(n, L) * inv, 0.0));
+    }
+    vec3 lit = base.rgb * (ambient + light * preset.x) * preset.yzw + emission;
+    finalColor = vec4(mix(lit, fogColor, fog), base.a);
+}";
+
+    const string VertexDepth = @"#version 330
+invariant gl_Position;
+in vec3 vertexPosition;
+uniform mat4 mvp;
+void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    const string FragmentDepth = @"#version 330
+out vec4 finalColor;
+void main() { finalColor = vec4(0.0); }";
+
+    public readonly Shader single, instanced, depthOnly;
+    readonly Locations _ls, _li;
+    public bool ok => single.Id != 0 && instanced.Id != 0;
+
+    readonly Vector4[] _posRange = new Vector4[MaxLights], _color = new Vector4[MaxLights], _dirCone = new Vector4[MaxLights];
+
+    struct Locations
+    {
+        public int viewPos, ambient, fogColor, fogRange, uvTransform, emission, preset, lightCount, lightPosRange, lightColor, lightDirCone;
+    }
+
+    public LitShader()
+    {
+        single = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSingle, Fragment);
+        instanced = Raylib_cs.Raylib.LoadShaderFromMemory(VertexInstanced, Fragment);
+        depthOnly = Raylib_cs.Raylib.LoadShaderFromMemory(VertexDepth, FragmentDepth);
+        _ls = Find(single, false);
+        _li = Find(instanced, true);
+    }
+
+    static unsafe Locations Find(Shader sh, bool instancedProgram)
+    {
+        var l = new Locations
+        {
+            viewPos = Raylib_cs.Raylib.GetShaderLocation(sh, "viewPos"),
+            ambient = Raylib_cs.Raylib.GetShaderLocation(sh, "ambient"),
+            fogColor = Raylib_cs.Raylib.GetShaderLocation(sh, "fogColor"),
+            fogRange = Raylib_cs.Raylib.GetShaderLocation(sh, "fogRange"),
+            uvTransform = Raylib_cs.Raylib.GetShaderLocation(sh, "uvTransform"),
+            emission = Raylib_cs.Raylib.GetShaderLocation(sh, "emission"),
+            preset = Raylib_cs.Raylib.GetShaderLocation(sh, "preset"),
+            lightCount = Raylib_cs.Raylib.GetShaderLocation(sh, "lightCount"),
+            lightPosRange = Raylib_cs.Raylib.GetShaderLocation(sh, "lightPosRange"),
+            lightColor = Raylib_cs.Raylib.GetShaderLocation(sh, "lightColor"),
+            lightDirCone = Raylib_cs.Raylib.GetShaderLocation(sh, "lightDirCone"),
+        };
+        if (sh.Id != 0)
+        {
+            sh.Locs[(int)ShaderLocationIndex.VectorView] = l.viewPos;
+            if (instancedProgram) sh.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(sh, "instanceTransform");
+        }
+        return l;
+    }
+
+    int _frameLights;
+    readonly Vector4[] _subPos = new Vector4[MaxLights], _subColor = new Vector4[MaxLights], _subDir = new Vector4[MaxLights];
+    int _maskSingle = -1, _maskInstanced = -1;
+
+    /// <summary>Per-frame values: camera, fog and the lights in view (already in raylib space; w of position = range).</summary>
+    public void SetFrame(Vector3 viewPosRl, RenderSettings s, ReadOnlySpan<Vector4> posRange, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> dirCone)
+    {
+        _frameLights = Math.Min(posRange.Length, MaxLights);
+        posRange[.._frameLights].CopyTo(_posRange); color[.._frameLights].CopyTo(_color); dirCone[.._frameLights].CopyTo(_dirCone);
+        var fogRange = s.fog ? new Vector2(s.fogStartDistance, MathF.Max(s.fogEndDistance, s.fogStartDistance + 0.01f)) : new Vector2(1e6f, 1e6f + 1f);
+        var fogColor = new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b);
+        Upload(single, _ls, viewPosRl, fogColor, fogRange);
+        Upload(instanced, _li, viewPosRl, fogColor, fogRange);
+        _maskSingle = _maskInstanced = -1;
+    }
+
+    void Upload(Shader sh, in Locations l, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
+    {
+        Raylib_cs.Raylib.SetShaderValue(sh, l.viewPos, viewPos, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sh, l.fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sh, l.fogRange, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Per-draw values: the material's tiling and emission, the renderer's lighting preset, and
+    /// only those lights of the frame whose reach meets <paramref name="boundsRl"/> (raylib space).</summary>
+    public void SetDraw(bool instancedProgram, Engine.Material m, LightingPreset p, Color sceneAmbient, Bounds boundsRl)
+    {
+        var sh = instancedProgram ? instanced : single;
+        var l = instancedProgram ? _li : _ls;
+        var uv = new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
+        var amb = p.overrideAmbient ? p.ambient : sceneAmbient;
+        Raylib_cs.Raylib.SetShaderValue(sh, l.uvTransform, uv, ShaderUniformDataType.Vec4);
+        Raylib_cs.Raylib.SetShaderValue(sh, l.emission, new Vector3(m.emission.r, m.emission.g, m.emission.b), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sh, l.preset, new Vector4(p.lightScale, p.tint.r, p.tint.g, p.tint.b), ShaderUniformDataType.Vec4);
+        Raylib_cs.Raylib.SetShaderValue(sh, l.ambient, new Vector3(amb.r, amb.g, amb.b), ShaderUniformDataType.Vec3);
+
+        int mask = 0, n = 0;
+        var lo = boundsRl.min; var hi = boundsRl.max;
+        for (int i = 0; i < _frameLights; i++)
+        {
+            var pr = _posRange[i];
+            var c = Vector3.Clamp(new Vector3(pr.X, pr.Y, pr.Z), lo, hi);
+            if (Vector3.DistanceSquared(c, new Vector3(pr.X, pr.Y, pr.Z)) >= pr.W * pr.W) continue;
+            mask |= 1 << i;
+            _subPos[n] = new Vector4(pr.X, pr.Y, pr.Z, 1f / (pr.W * pr.W));
+            _subColor[n] = _color[i];
+            _subDir[n] = _dirCone[i];
+            n++;
+        }
+        ref int last = ref (instancedProgram ? ref _maskInstanced : ref _maskSingle);
+        if (mask == last) return;
+        last = mask;
+        Raylib_cs.Raylib.SetShaderValue(sh, l.lightCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib_cs.Raylib.SetShaderValueV(sh, l.lightPosRange, _subPos, ShaderUniformDataType.Vec4, n);
+            Raylib_cs.Raylib.SetShaderValueV(sh, l.lightColor, _subColor, ShaderUniformDataType.Vec4, n);
+            Raylib_cs.Raylib.SetShaderValueV(sh, l.lightDirCone, _subDir, ShaderUniformDataType.Vec4, n);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (single.Id != 0) Raylib_cs.Raylib.UnloadShader(single);
+        if (instanced.Id != 0) Raylib_cs.Raylib.UnloadShader(instanced);
+        if (depthOnly.Id != 0) Raylib_cs.Raylib.UnloadShader(depthOnly);
+    }
+}

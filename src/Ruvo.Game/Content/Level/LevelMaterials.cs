@@ -1,0 +1,33 @@
+using Ruvo.Engine;
+
+namespace Ruvo.Game.Content.Level;
+
+/// <summary>
+/// The basement's shared materials over the generated textures (each made once and cached, so
+/// static geometry and repeated props batch): stained concrete, plaster peeling to brick, sickly
+/// green paint, dark wood, rust, scratched metal, grimy cloth, paper, the glow of bulbs and screens.
+/// </summary>
+public static class LevelMaterials
+{
+    public static Material Floor => ProceduralMaterials.Get(SurfaceKind.Concrete, new Color(0.62f, 0.62f, 0.6f), 3f);
+    public static Material Plaster => ProceduralMaterials.Get(SurfaceKind.Plaster, new Color(0.78f, 0.76f, 0.7f), 2.5f);
+    public static Material GreenPaint => ProceduralMaterials.Get(SurfaceKind.Paint, new Color(0.72f, 0.8f, 0.7f), 2.5f);
+    public static Material Brick => ProceduralMaterials.Get(SurfaceKind.Brick, new Color(0.7f, 0.6f, 0.55f), 2f);
+    public static Material DarkWood => ProceduralMaterials.Get(SurfaceKind.Wood, new Color(0.5f, 0.4f, 0.32f), 1.2f);
+    public static Material OldWood => ProceduralMaterials.Get(SurfaceKind.Wood, new Color(0.7f, 0.62f, 0.5f), 1f);
+    public static Material Rust => ProceduralMaterials.Get(SurfaceKind.Rust, Color.white, 1.5f);
+    public static Material Metal => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.6f, 0.62f, 0.62f), 1.5f);
+    public static Material DarkMetal => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.3f, 0.31f, 0.32f), 1.5f);
+    public static Material Cloth => ProceduralMaterials.Get(SurfaceKind.Cloth, new Color(0.62f, 0.6f, 0.52f), 1f);
+    public static Material Paper => ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.85f, 0.82f, 0.7f), 0.6f);
+    public static Material Cardboard => ProceduralMaterials.Get(SurfaceKind.Cloth, new Color(0.62f, 0.48f, 0.32f), 0.8f);
+    public static Material Photo => ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.75f, 0.72f, 0.66f), 0.3f);
+    public static Material Bulb => ProceduralMaterials.Emissive(new Color(1f, 0.78f, 0.5f), "bulb");
+    public static Material RedLamp => ProceduralMaterials.Emissive(new Color(1f, 0.1f, 0.06f), "red lamp");
+    public static Material ScreenOff => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.05f, 0.06f, 0.06f), 1f);
+    static Material s_glass;
+    public static Material Glass => s_glass ??= new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" };
+    public static Material Dark => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.08f, 0.08f, 0.08f), 1f);
+    public static readonly Color WarmBulb = new(1f, 0.72f, 0.42f);
+    public static readonly Color ScreenGlow = new(0.45f, 0.9f, 0.6f);
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Ruvo.Engine;
+
+namespace Ruvo.Game.Content;
+
+/// <summary>
+/// Builds the body of Ruvo: a tall, gaunt, hunched figure of jointed pieces with long arms that
+/// reach its knees, a small head with black eye sockets that catch a faint glint, pale grey skin
+/// darker at the joints. Its pivot is on the floor between its feet, facing +z; the root carries
+/// the <see cref="Animator"/> that plays the variant's clips.
+/// </summary>
+public static class RuvoBody
+{
+    public const int MonsterLayer = 9;
+
+    /// <summary>The figure's height when it stands in its rest pose (from the floor to the top of the head).</summary>
+    public static float StandingHeight => HeadTopInRest();
+
+    public static GameObject Build(string name, RuvoVariant variant, Transform parent = null)
+    {
+        var root = new GameObject(name, parent);
+        Dress(root, variant);
+        return root;
+    }
+
+    /// <summary>Gives an object the body: the joints and their skin below it, the animator on it.</summary>
+    public static void Dress(GameObject root, RuvoVariant variant)
+    {
+        root.layer = MonsterLayer;
+        var bones = RuvoSkeleton.Build(root);
+        var skin = variant == RuvoVariant.Distant ? RuvoMaterials.PaleSkin : RuvoMaterials.Skin;
+
+        Piece(bones["Hips"], "PelvisSkin", RuvoMeshes.Pelvis, skin);
+        Piece(bones["Spine"], "AbdomenSkin", RuvoMeshes.Abdomen, skin);
+        Piece(bones["Chest"], "RibcageSkin", RuvoMeshes.Ribcage, skin);
+        Piece(bones["Neck"], "NeckSkin", RuvoMeshes.Neck, skin);
+        foreach (var side in new[] { "L", "R" })
+        {
+            Piece(bones["UpperArm" + side], "UpperArmSkin" + side, RuvoMeshes.UpperArm, skin);
+            Piece(bones["Forearm" + side], "ForearmSkin" + side, RuvoMeshes.Forearm, skin);
+            Piece(bones["Hand" + side], "HandSkin" + side, side == "L" ? RuvoMeshes.HandLeft : RuvoMeshes.HandRight, skin);
+            Piece(bones["Thigh" + side], "ThighSkin" + side, RuvoMeshes.Thigh, skin);
+            Piece(bones["Shin" + side], "ShinSkin" + side, RuvoMeshes.Shin, skin);
+            Piece(bones["Foot" + side], "FootSkin" + side, RuvoMeshes.Foot, skin);
+        }
+
+        var head = bones["Head"];
+        if (variant == RuvoVariant.TVHead)
+        {
+            // The jaw has nothing to hang from: the set sits on the neck.
+            bones["Jaw"].SetActive(false);
+            Piece(head, "TvSet", RuvoMeshes.TvSet, RuvoMaterials.TvBody);
+            Piece(head, "TvScreen", RuvoMeshes.TvScreen, RuvoMaterials.TvScreen);
+            var glow = new GameObject("ScreenGlow", head.transform);
+            glow.transform.localPosition = new Vector3(0, 0.15f, 0.3f);
+            glow.AddComponent<Light>(l => { l.color = new Color(0.55f, 0.65f, 0.72f); l.intensity = 0.9f; l.range = 3.2f; });
+        }
+        else
+        {
+            Piece(head, "SkullSkin", RuvoMeshes.Skull, skin);
+            Piece(head, "EyeSockets", RuvoMeshes.Sockets, RuvoMaterials.Socket);
+            Piece(head, "EyeGlints", RuvoMeshes.Glints, RuvoMaterials.Glint);
+            Piece(head, "UpperTeeth", RuvoMeshes.Teeth, RuvoMaterials.Teeth);
+            Piece(bones["Jaw"], "JawSkin", RuvoMeshes.JawMesh, skin);
+        }
+
+        if (variant == RuvoVariant.Screamer)
+        {
+            // A cold light under the face, so it is seen even in a room gone black.
+            var under = new GameObject("FaceLight", head.transform);
+            under.transform.localPosition = new Vector3(0, -0.05f, 0.45f);
+            under.AddComponent<Light>(l => { l.color = new Color(0.75f, 0.8f, 0.85f); l.intensity = 1.6f; l.range = 1.6f; });
+        }
+
+        root.AddComponent<Animator>(a => a.runtimeAnimatorController = RuvoClips.For(variant));
+    }
+
+    static void Piece(GameObject bone, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, bone.transform) { layer = bone.layer };
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMesh = mesh;
+        r.sharedMaterial = material;
+    }
+
+    /// <summary>The top of the skull above the floor in the rest pose, from the joints' chain.</summary>
+    static float HeadTopInRest()
+    {
+        var world = new Dictionary<string, Matrix4x4>();
+        foreach (var b in RuvoSkeleton.Bones)
+        {
+            var local = Matrix4x4.CreateFromQuaternion(Mathx.Euler(b.restEuler)) * Matrix4x4.CreateTranslation(b.position);
+            world[b.name] = b.parent == null ? local : local * world[b.parent];
+        }
+        var top = Vector3.Transform(new Vector3(0, 0.25f, -0.01f), world["Head"]);
+        return top.Y;
+    }
+}

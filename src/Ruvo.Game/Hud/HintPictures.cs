@@ -1,0 +1,187 @@
+using System.Numerics;
+using Ruvo.Engine;
+using static Ruvo.Game.Hud.PicturePainter;
+
+namespace Ruvo.Game.Hud;
+
+/// <summary>
+/// The nine pictures of the hint panel, one per hint kind, painted by code on a dark card: the
+/// key for the first door, the wire for the computer's panel, the crowbar for the last door, an
+/// accumulator for the lift, and for level 3 the insulating tape (electric door), the code note,
+/// the bolt cutter, the old key and the cable (electric shield). Made once and kept.
+/// </summary>
+public static class HintPictures
+{
+    public const int Size = 256;
+    static Texture2D[] s_made;
+
+    /// <summary>The picture of each kind, indexed by <see cref="GUIScript.TIP_TYPE"/>.</summary>
+    public static Texture2D[] All()
+    {
+        if (s_made != null) return s_made;
+        var made = new Texture2D[9];
+        made[(int)GUIScript.TIP_TYPE.FIRSTDOOR] = Paint("hint_key", Key);
+        made[(int)GUIScript.TIP_TYPE.COMPUTER] = Paint("hint_wire", Wire);
+        made[(int)GUIScript.TIP_TYPE.LASTDOOR] = Paint("hint_crowbar", Crowbar);
+        made[(int)GUIScript.TIP_TYPE.LIFT] = Paint("hint_accumulator", Accumulator);
+        made[(int)GUIScript.TIP_TYPE.B3_ELECTRODOOR] = Paint("hint_tape", Tape);
+        made[(int)GUIScript.TIP_TYPE.B3_CODEDOOR] = Paint("hint_note", CodeNote);
+        made[(int)GUIScript.TIP_TYPE.B3_BOLTCUTTER] = Paint("hint_boltcutter", BoltCutter);
+        made[(int)GUIScript.TIP_TYPE.B3_KEYDOOR] = Paint("hint_oldkey", OldKey);
+        made[(int)GUIScript.TIP_TYPE.B3_ELECTROSHIELD] = Paint("hint_cable", Cable);
+        return s_made = made;
+    }
+
+    static readonly Color Card = new(0.07f, 0.075f, 0.07f, 1f);
+    static readonly Color Brass = new(0.78f, 0.62f, 0.28f), BrassDark = new(0.45f, 0.33f, 0.12f);
+    static readonly Color Steel = new(0.62f, 0.64f, 0.66f), SteelDark = new(0.3f, 0.31f, 0.33f);
+    static readonly Color Rust = new(0.55f, 0.22f, 0.1f);
+    static readonly Color Red = new(0.72f, 0.12f, 0.1f), Black = new(0.1f, 0.1f, 0.11f);
+    static readonly Color Copper = new(0.85f, 0.5f, 0.25f);
+
+    internal static Texture2D Paint(string name, Action<PicturePainter> draw)
+    {
+        var p = new PicturePainter(Size, Size, Card);
+        // A faint pool of light on the card, the item lying in it.
+        p.Fill(Circle(new Vector2(128, 128), 118), (q, d) => new Color(0.16f, 0.17f, 0.15f, Math.Clamp(-d / 118f, 0f, 1f) * 0.8f));
+        draw(p);
+        return p.ToTexture(name);
+    }
+
+    /// <summary>A metal fill lit from the upper left: lighter toward it.</summary>
+    static Func<Vector2, float, Color> Lit(Color light, Color dark, Vector2 from, Vector2 to) => (q, _) =>
+    {
+        var ax = to - from;
+        float t = Math.Clamp(Vector2.Dot(q - from, ax) / MathF.Max(ax.LengthSquared(), 1f), 0f, 1f);
+        return Color.Lerp(light, dark, t);
+    };
+
+    static void Solid(PicturePainter p, Shape s, Func<Vector2, float, Color> paint)
+    {
+        p.Shadow(s, new Vector2(5, -6), 6f, 0.55f);
+        p.Fill(s, new Color(0.03f, 0.03f, 0.03f), 1.5f);
+        p.Fill(s, paint);
+    }
+
+    static void Key(PicturePainter p)
+    {
+        var bow = Cut(Circle(new Vector2(70, 160), 38), Circle(new Vector2(70, 160), 17));
+        var shank = Box(new Vector2(140, 125), new Vector2(70, 9), 3f, -30f);
+        var bit1 = Box(new Vector2(180, 83), new Vector2(9, 16), 2f, -30f);
+        var bit2 = Box(new Vector2(200, 72), new Vector2(8, 12), 2f, -30f);
+        Solid(p, Union(bow, shank, bit1, bit2), Lit(Brass, BrassDark, new Vector2(40, 200), new Vector2(210, 60)));
+    }
+
+    static void OldKey(PicturePainter p)
+    {
+        // A long iron key with a clover bow, darker and rusted.
+        var c = new Vector2(62, 188);
+        var bow = Cut(Union(Circle(c + new Vector2(-14, 8), 20), Circle(c + new Vector2(14, 8), 20), Circle(c + new Vector2(0, -12), 20)), Circle(c, 9));
+        var shank = Box(new Vector2(132, 120), new Vector2(88, 7), 3f, -45f);
+        var bit = Box(new Vector2(200, 52), new Vector2(16, 20), 2f, -45f);
+        var notch = Box(new Vector2(206, 46), new Vector2(5, 9), 0f, -45f);
+        Solid(p, Cut(Union(bow, shank, bit), notch), Lit(new Color(0.55f, 0.5f, 0.45f), Rust, new Vector2(40, 210), new Vector2(220, 40)));
+    }
+
+    static void Wire(PicturePainter p)
+    {
+        // A coil of red wire with stripped copper ends.
+        var coil = Union(Ring(new Vector2(118, 128), 58, 13), Ring(new Vector2(132, 122), 46, 13));
+        var tail1 = Segment(new Vector2(170, 150), new Vector2(218, 196), 6.5f);
+        var tail2 = Segment(new Vector2(70, 96), new Vector2(36, 52), 6.5f);
+        Solid(p, Union(coil, tail1, tail2), Lit(new Color(0.9f, 0.2f, 0.15f), new Color(0.45f, 0.05f, 0.05f), new Vector2(60, 200), new Vector2(200, 50)));
+        p.Fill(Segment(new Vector2(214, 192), new Vector2(232, 210), 3f), Copper);
+        p.Fill(Segment(new Vector2(40, 56), new Vector2(24, 38), 3f), Copper);
+    }
+
+    static void Cable(PicturePainter p)
+    {
+        // A thick black cable in an S with a plug on one end.
+        var body = Union(
+            Segment(new Vector2(40, 70), new Vector2(100, 90), 11), Segment(new Vector2(100, 90), new Vector2(150, 140), 11),
+            Segment(new Vector2(150, 140), new Vector2(200, 160), 11));
+        var plug = Box(new Vector2(214, 166), new Vector2(20, 16), 4f, 20f);
+        Solid(p, Union(body, plug), Lit(new Color(0.3f, 0.3f, 0.32f), Black, new Vector2(40, 200), new Vector2(210, 40)));
+        p.Fill(Segment(new Vector2(232, 178), new Vector2(246, 183), 3f), Steel);
+        p.Fill(Segment(new Vector2(238, 162), new Vector2(250, 166), 3f), Steel);
+        p.Fill(Segment(new Vector2(36, 68), new Vector2(20, 62), 3.5f), Copper);
+    }
+
+    static void Crowbar(PicturePainter p)
+    {
+        var shaft = Segment(new Vector2(60, 48), new Vector2(176, 196), 9);
+        var hook = Union(Ring(new Vector2(196, 186), 22, 16), Segment(new Vector2(214, 180), new Vector2(222, 160), 8));
+        var hookCut = Box(new Vector2(196, 160), new Vector2(28, 22));
+        var claw = Union(Segment(new Vector2(60, 48), new Vector2(36, 40), 8), Segment(new Vector2(36, 40), new Vector2(26, 30), 5));
+        Solid(p, Union(shaft, Cut(hook, hookCut), claw), Lit(new Color(0.85f, 0.18f, 0.12f), new Color(0.4f, 0.06f, 0.05f), new Vector2(40, 200), new Vector2(200, 40)));
+    }
+
+    static void Accumulator(PicturePainter p)
+    {
+        var box = Box(new Vector2(128, 112), new Vector2(80, 58), 8f);
+        var plus = Box(new Vector2(86, 178), new Vector2(13, 10), 2f);
+        var minus = Box(new Vector2(170, 178), new Vector2(13, 10), 2f);
+        Solid(p, Union(box, plus, minus), Lit(new Color(0.3f, 0.42f, 0.35f), new Color(0.1f, 0.16f, 0.12f), new Vector2(60, 170), new Vector2(190, 50)));
+        p.Fill(Box(new Vector2(128, 150), new Vector2(80, 6)), new Color(0.12f, 0.13f, 0.12f));
+        p.Fill(Union(Box(new Vector2(86, 112), new Vector2(16, 4)), Box(new Vector2(86, 112), new Vector2(4, 16))), new Color(0.9f, 0.3f, 0.2f));
+        p.Fill(Box(new Vector2(170, 112), new Vector2(16, 4)), new Color(0.85f, 0.85f, 0.85f));
+    }
+
+    static void Tape(PicturePainter p)
+    {
+        var roll = Cut(Circle(new Vector2(120, 132), 66), Circle(new Vector2(120, 132), 30));
+        var strip = Polygon(new Vector2(150, 74), new Vector2(226, 52), new Vector2(232, 78), new Vector2(176, 98));
+        Solid(p, Union(roll, strip), Lit(new Color(0.25f, 0.3f, 0.55f), new Color(0.08f, 0.1f, 0.22f), new Vector2(60, 200), new Vector2(190, 60)));
+        p.Fill(Ring(new Vector2(120, 132), 31, 3f), new Color(0.55f, 0.5f, 0.42f));
+        p.Fill(Ring(new Vector2(120, 132), 50, 1.5f), new Color(0.35f, 0.4f, 0.65f, 0.6f));
+    }
+
+    static void CodeNote(PicturePainter p)
+    {
+        var sheet = Box(new Vector2(128, 128), new Vector2(74, 92), 3f, -6f);
+        Solid(p, sheet, Lit(new Color(0.86f, 0.82f, 0.7f), new Color(0.62f, 0.57f, 0.45f), new Vector2(60, 220), new Vector2(200, 30)));
+        var ink = new Color(0.15f, 0.12f, 0.2f);
+        // Scribbled lines and four digits written large: the code is on this note.
+        for (int i = 0; i < 3; i++)
+            p.Fill(Segment(new Vector2(78 + i * 2, 186 - i * 18), new Vector2(170 + i * 2, 176 - i * 18), 2f), ink.WithAlpha(0.6f));
+        DrawDigits(p, new Vector2(74, 70), ink);
+    }
+
+    // Four stroke digits ("1", "7", "4", "0"): no font is needed for a scrawl.
+    static void DrawDigits(PicturePainter p, Vector2 at, Color ink)
+    {
+        float w = 26, h = 40, r = 4f;
+        Vector2 o = at;
+        p.Fill(Union(Segment(o + new Vector2(10, 0), o + new Vector2(14, h), r), Segment(o + new Vector2(14, h), o + new Vector2(4, h - 10), r)), ink);
+        o.X += w + 8;
+        p.Fill(Union(Segment(o + new Vector2(0, h), o + new Vector2(w, h), r), Segment(o + new Vector2(w, h), o + new Vector2(8, 0), r)), ink);
+        o.X += w + 8;
+        p.Fill(Union(Segment(o + new Vector2(18, 0), o + new Vector2(18, h), r), Segment(o + new Vector2(18, h), o + new Vector2(0, 12), r), Segment(o + new Vector2(0, 12), o + new Vector2(w, 12), r)), ink);
+        o.X += w + 8;
+        p.Fill(EllipseRing(o + new Vector2(w / 2, h / 2), new Vector2(w / 2, h / 2), r * 2), ink);
+    }
+
+    static Shape EllipseRing(Vector2 c, Vector2 radii, float thickness) => q =>
+    {
+        var d = (q - c) / radii;
+        float len = d.Length();
+        return MathF.Abs(len - 1f) * MathF.Min(radii.X, radii.Y) - thickness * 0.5f;
+    };
+
+    static void BoltCutter(PicturePainter p)
+    {
+        // Two long handles meeting at a pivot, short jaws above it.
+        var pivot = new Vector2(150, 168);
+        var handle1 = Segment(pivot, new Vector2(54, 36), 8);
+        var handle2 = Segment(pivot, new Vector2(92, 24), 8);
+        var grip1 = Segment(new Vector2(80, 72), new Vector2(54, 36), 12);
+        var grip2 = Segment(new Vector2(108, 62), new Vector2(92, 24), 12);
+        Solid(p, Union(handle1, handle2), Lit(Steel, SteelDark, new Vector2(60, 200), new Vector2(200, 40)));
+        Solid(p, Union(grip1, grip2), Lit(new Color(0.85f, 0.2f, 0.12f), new Color(0.35f, 0.05f, 0.04f), new Vector2(40, 80), new Vector2(110, 20)));
+        var jaw1 = Polygon(pivot + new Vector2(-6, 4), pivot + new Vector2(44, 62), pivot + new Vector2(30, 70), pivot + new Vector2(-14, 14));
+        var jaw2 = Polygon(pivot + new Vector2(8, -4), pivot + new Vector2(64, 42), pivot + new Vector2(56, 54), pivot + new Vector2(-2, 8));
+        Solid(p, Union(jaw1, jaw2), Lit(Steel, SteelDark, pivot + new Vector2(0, 70), pivot));
+        p.Fill(Circle(pivot, 9), SteelDark);
+        p.Fill(Circle(pivot, 4), Steel);
+    }
+}

@@ -1,0 +1,55 @@
+using Ruvo.Engine;
+
+namespace Ruvo.Game.Services;
+
+/// <summary>
+/// One promoted game's button: shows the name and icon of the remote document's entry
+/// <see cref="_index"/>, and opens its page. It keeps the loader's record as it was when the
+/// button started; an index beyond the list removes the button.
+/// </summary>
+public class ADButton : MonoBehaviour
+{
+    internal int _index;
+    string _url;
+    Image _image;
+    Text _textBox;
+    JsonDataClass _jsonData;
+    JsonLoader _jsonLoader;
+
+    public string Url => _url;
+
+    protected override void Start()
+    {
+        _textBox = GetComponentInChildren<Text>(includeInactive: true);
+        _image = GetComponentInChildren<Image>(includeInactive: true);
+        if (_textBox != null) _textBox.gameObject.SetActive(false);
+        if (_image != null) _image.gameObject.SetActive(false);
+        _jsonLoader = FindFirst<JsonLoader>();
+        _jsonData = _jsonLoader != null ? _jsonLoader.receiveDataObj : null;
+    }
+
+    public void UpdateInfo()
+    {
+        if (_jsonData?.array == null) return;
+        if (_index > _jsonData.array.Length - 1)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        var entry = _jsonData.array[_index];
+        _url = entry.URL;
+        if (_image != null) _image.gameObject.SetActive(true);
+        if (_textBox != null) { _textBox.gameObject.SetActive(true); _textBox.text = entry.NAME ?? ""; }
+        var textures = _jsonLoader != null ? _jsonLoader.textures : null;
+        var icon = textures != null && _index < textures.Length ? textures[_index] : null;
+        // An icon that failed or has not arrived yet leaves the image without a sprite: the button's own frame shows.
+        if (_image != null && icon != null)
+            _image.sprite = new Sprite(icon.name, new Rect(0, 0, icon.width, icon.height), System.Numerics.Vector2.Zero, 1f);
+    }
+
+    public void URLOpen()
+    {
+        if (string.IsNullOrEmpty(_url)) return;
+        Application.OpenURL(_url);
+    }
+}

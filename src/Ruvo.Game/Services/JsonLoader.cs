@@ -1,0 +1,124 @@
+using System.Collections;
+using Ruvo.Engine;
+using Ruvo.Game.Core;
+using Ruvo.Game.Menus;
+
+namespace Ruvo.Game.Services;
+
+/// <summary>
+/// Fetches the remote document once when it starts and applies it: the ghost-mode advertisement
+/// interval, the quick start, the preselected game mode, the temporary-event switch and the
+/// promoted games, whose icons it downloads. A failed request is retried 0.2 s later, at most 50
+/// times; a document that cannot be read counts as failed and changes nothing. Survives scene loads.
+/// </summary>
+public class JsonLoader : MonoBehaviour
+{
+    public const int MaxRetries = 50;
+    public const float RetrySeconds = 0.2f;
+    public const string DocumentPath = "/ads_edit/jsons/Quorrin.json";
+
+    public JsonDataClass receiveDataObj;
+    /// <summary>The document's address: the remoteConfigUrl setting (the maker's server and the path above).</summary>
+    internal string loadingURL;
+    public Texture2D[] textures;
+    int requestsCount;
+    /// <summary>How long one request may take before it counts as a connection error.</summary>
+    internal float timeoutSeconds = HttpRequest.DefaultTimeoutSeconds;
+    GameController controller;
+
+    public int RequestsMade => requestsCount;
+
+    protected override void Awake()
+    {
+        loadingURL ??= World.Require().Settings.remoteConfigUrl;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start()
+    {
+        controller = FindFirst<GameController>();
+        receiveDataObj = new JsonDataClass();
+        StartCoroutine(GetRequest(loadingURL));
+    }
+
+    public void SendRequest()
+    {
+        if (requestsCount >= MaxRetries) return;
+        StartCoroutine(GetRequest(loadingURL));
+        requestsCount++;
+    }
+
+    IEnumerator GetRequest(string uri)
+    {
+        using var request = HttpRequest.Get(uri);
+        request.timeoutSeconds = timeoutSeconds;
+        yield return request.SendWebRequest();
+        string page = PageOf(uri);
+        switch (request.result)
+        {
+            case HttpResult.Success:
+                Log.Info(page + ":\nReceived: " + request.text);
+                if (JsonDataClass.TryParse(request.text, out var record, out string problem)) Apply(record);
+                else
+                {
+                    Log.Error(page + ": Error: the document is not usable (" + problem + "); the built-in values stay");
+                    Invoke(nameof(SendRequest), RetrySeconds);
+                }
+                break;
+            case HttpResult.ConnectionError:
+                Invoke(nameof(SendRequest), RetrySeconds);
+                break;
+            case HttpResult.ProtocolError:
+                Log.Error(page + ": HTTP Error: " + request.error);
+                Invoke(nameof(SendRequest), RetrySeconds);
+                break;
+            case HttpResult.DataProcessingError:
+                Log.Error(page + ": Error: " + request.error);
+                Invoke(nameof(SendRequest), RetrySeconds);
+                break;
+        }
+    }
+
+    /// <summary>The part of an address after its last "/".</summary>
+    public static string PageOf(string uri)
+    {
+        if (string.IsNullOrEmpty(uri)) return "";
+        int slash = uri.LastIndexOf('/');
+        return slash >= 0 ? uri[(slash + 1)..] : uri;
+    }
+
+    void Apply(JsonDataClass record)
+    {
+        receiveDataObj = record;
+        if (!Alive(controller)) controller = FindFirst<GameController>();
+        if (Alive(controller))
+        {
+            controller.ghostAdsDelay = record.timer;
+            controller.gameMode = record.startMode;
+            controller.quickStart = record.quickStart > 0;
+        }
+        var menu = FindFirst<MenuScript>();
+        if (menu != null) menu.SetGameMode(record.startMode);
+        textures = new Texture2D[record.Count];
+        for (int i = 0; i < record.Count; i++) StartCoroutine(LoadTextureFromServer(record.array[i].ICO_URL, i));
+        Log.Info("Load tex start");
+    }
+
+    IEnumerator LoadTextureFromServer(string url, int count)
+    {
+        // A later document replaces the array; this download fills the one it was started for.
+        var into = textures;
+        using var request = HttpRequest.GetImage(url);
+        request.timeoutSeconds = timeoutSeconds;
+        Log.Info("Request");
+        yield return request.SendWebRequest();
+        if (request.result != HttpResult.Success)
+        {
+            Log.Error($"error request [{url}, {request.error}]");
+            Log.Info("tex error");
+            yield break;
+        }
+        into[count] = request.texture;
+        Log.Info("tex adding");
+    }
+}

@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Diagnostics;
+using Ruvo.Tests.Http;
+
+namespace Ruvo.Engine.Tests.Services.Http;
+
+public class HttpRequestTests : IDisposable
+{
+    readonly LoopbackServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    /// <summary>Polls on this (the sending) thread; the stopwatch only guards against a hang.</summary>
+    static HttpRequest Finish(HttpRequest r)
+    {
+        r.SendWebRequest();
+        var guard = Stopwatch.StartNew();
+        while (!r.isDone)
+        {
+            if (guard.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("the request never ended");
+            Thread.Sleep(2);
+        }
+        return r;
+    }
+
+    [Fact]
+    public void A_good_document_arrives_as_text()
+    {
+        _server.Answer("/doc.json", 200, "\uFEFF{\"timer\":45,\"name\":\"Подвал\"}");
+        var r = Finish(HttpRequest.Get(_server.Url("/doc.json")));
+        Assert.Equal(HttpResult.Success, r.result);
+        Assert.Equal(200, r.responseCode);
+        Assert.Equal("{\"timer\":45,\"name\":\"Подвал\"}", r.text);
+        Assert.Null(r.error);
+    }
+
+    [Theory]
+    [InlineData(500, "HTTP/1.1 500 Internal Server Error")]
+    [InlineData(404, "HTTP/1.1 404 Not Found")]
+    public void A_server_error_is_a_protocol_error_with_its_status_line(int status, string line)
+    {
+        _server.Answer("/doc.json", status, "oops");
+        var r = Finish(HttpRequest.Get(_server.Url("/doc.json")));
+        Assert.Equal(HttpResult.ProtocolError, r.result);
+        Assert.Equal(status, r.responseCode);
+        Assert.Equal(line, r.error);
+        Assert.Null(r.text);
+    }
+
+    [Fact]
+    public void A_slow_server_past_the_timeout_ends_as_a_connection_error()
+    {
+        _server.AnswerSlowly("/slow.json");
+        var r = HttpRequest.Get(_server.Url("/slow.json"));
+        r.timeoutSeconds = 0.3f;
+        Finish(r);
+        Assert.Equal(HttpResult.ConnectionError, r.result);
+        Assert.Equal("Request timeout", r.error);
+        Assert.Null(r.text);
+    }
+
+    [Fact]
+    public void Nobody_listening_is_a_connection_error()
+    {
+        string url = _server.Url("/doc.json");
+        _server.Dispose();
+        var r = Finish(HttpRequest.Get(url));
+        Assert.Equal(HttpResult.ConnectionError, r.result);
+        Assert.False(string.IsNullOrEmpty(r.error));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://127.0.0.1/doc.json")]
+    [InlineData("not an address")]
+    [InlineData(null)]
+    public void Only_http_and_https_addresses_are_fetched(string url)
+    {
+        var r = HttpRequest.Get(url);
+        r.SendWebRequest();
+        Assert.True(r.isDone);      // refused at once, without touching the network
+        Assert.Equal(HttpResult.ConnectionError, r.result);
+        Assert.Contains("not an http or https address", r.error);
+    }
+
+    [Fact]
+    public void A_body_over_the_declared_cap_is_refused()
+    {
+        _server.Answer("/big.json", 200, new string(' ', 5000));
+        var r = HttpRequest.Get(_server.Url("/big.json"));
+        r.maxBytes = 4096;
+        Finish(r);
+        Assert.Equal(HttpResult.DataProcessingError, r.result);
+        Assert.Contains("larger than 4096 bytes", r.error);
+        Assert.Null(r.text);
+    }
+
+    [Fact]
+    public void A_body_without_a_length_is_cut_off_at_the_cap()
+    {
+        _server.AnswerEndlessly("/endless.json", 4 * 1024 * 1024);
+        var r = Finish(HttpRequest.Get(_server.Url("/endless.json")));
+        Assert.Equal(HttpResult.DataProcessingError, r.result);
+        Assert.Contains($"larger than {HttpRequest.DefaultTextCap} bytes", r.error);
+    }
+
+    [Fact]
+    public void An_icon_that_is_a_picture_arrives_with_its_size()
+    {
+        _server.Answer("/icon.png", 200, TinyPng.Make(5, 3), "image/png");
+        var r = Finish(HttpRequest.GetImage(_server.Url("/icon.png")));
+        Assert.Equal(HttpResult.Success, r.result);
+        Assert.Equal("PNG", r.image.format);
+        Assert.Equal((5, 3), (r.image.width, r.image.height));
+        Assert.NotNull(r.data);
+        Assert.Equal((5, 3), (r.texture.width, r.texture.height));
+        Assert.Same(r.data, r.texture.encodedData);
+    }
+
+    [Theory]
+    [InlineData("<html><body>Not found</body></html>", "text/html")]
+    [InlineData("", "image/png")]
+    [InlineData("\u0089PNG but not really a picture", "image/png")]
+    public void An_icon_that_is_not_an_image_is_a_data_error(string body, string type)
+    {
+        _server.Answer("/icon.png", 200, body, type);
+        var r = Finish(HttpRequest.GetImage(_server.Url("/icon.png")));
+        Assert.Equal(HttpResult.DataProcessingError, r.result);
+        Assert.Contains("not an image", r.error);
+        Assert.Null(r.data);
+        Assert.Null(r.texture);
+    }
+
+    sealed class Fetcher : MonoBehaviour
+    {
+        public string url, text;
+        public long frameSeen = -1;
+        public int framesWhileWaiting;
+        protected internal override void Start() => StartCoroutine(Run());
+
+        IEnumerator Run()
+        {
+            using var r = HttpRequest.Get(url);
+            yield return r.SendWebRequest();
+            text = r.text;
+            frameSeen = World.Current.Clock.frameCount;
+        }
+
+        protected internal override void Update() { if (frameSeen < 0) framesWhileWaiting++; }
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_a_request_resumes_in_the_frame_with_its_text()
+    {
+        _server.Answer("/doc.json", 200, "{\"tempEvent\":1}");
+        using var w = new TestWorld();
+        Fetcher f = null;
+        w.WithScene("s", () => f = new GameObject("fetch").AddComponent<Fetcher>(x => x.url = _server.Url("/doc.json"))).Start();
+        var guard = Stopwatch.StartNew();
+        while (f.frameSeen < 0 && guard.Elapsed < TimeSpan.FromSeconds(30)) { w.Frame(); Thread.Sleep(1); }
+        Assert.Equal("{\"tempEvent\":1}", f.text);
+        Assert.True(f.frameSeen >= 1);
+    }
+
+    [Fact]
+    public void The_outcome_is_not_seen_from_another_thread_before_the_main_thread()
+    {
+        _server.Answer("/doc.json", 200, "{}");
+        var r = HttpRequest.Get(_server.Url("/doc.json"));
+        r.SendWebRequest();
+        // Let the worker finish, looking only from other threads.
+        var guard = Stopwatch.StartNew();
+        bool seenElsewhere = false;
+        while (guard.Elapsed < TimeSpan.FromSeconds(1))
+        {
+            var other = new Thread(() => seenElsewhere |= r.isDone);
+            other.Start();
+            other.Join();
+            Thread.Sleep(5);
+        }
+        Assert.False(seenElsewhere);
+        var done = Stopwatch.StartNew();
+        while (!r.isDone && done.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(2);
+        Assert.Equal(HttpResult.Success, r.result);
+    }
+}

@@ -1,0 +1,106 @@
+using Ruvo.Engine;
+using Ruvo.Game.Core;
+using Ruvo.Game.Player;
+using Ruvo.Game.Tests.Player;
+
+namespace Ruvo.Game.Tests.Core;
+
+public class SoundTests
+{
+    // Every clip of the tables, long enough to still be sounding when counted.
+    static void RegisterClips(World w, params string[] skip)
+    {
+        foreach (var (_, path) in GameController.SfxTable.Concat(GameController.MusicTable))
+            if (!skip.Contains(path)) w.Resources.Register(path, () => AudioClip.Create(path, new float[44100 * 20]));
+    }
+
+    static (GameTestWorld t, GameController c) Controller(params string[] skip)
+    {
+        var t = new GameTestWorld().Scene("A", () => StartObjects.Build()).Scene("B");
+        RegisterClips(t.World, skip);
+        t.Start();
+        t.Frame();
+        return (t, GameController.singleton);
+    }
+
+    static int Voices(GameController c) => World.Require().Audio.VoicesOf(c.audioSource);
+
+    [Theory]
+    [InlineData("door_open", 1)]
+    [InlineData("Door_open", 0)]
+    [InlineData("DOOR_OPEN", 0)]
+    [InlineData("chain", 1)]
+    [InlineData("woodenobstacle_broke", 1)]
+    [InlineData("menu", 0)]      // music is not an effect
+    [InlineData(null, 0)]
+    public void Effect_names_match_exactly(string name, int voices)
+    {
+        var (t, c) = Controller();
+        using (t)
+        {
+            c.Play_sfx(name);
+            Assert.Equal(voices, Voices(c));
+        }
+    }
+
+    [Fact]
+    public void Every_effect_name_has_its_own_clip_and_two_in_a_frame_sound_together()
+    {
+        Assert.Equal(14, GameController.SfxTable.Length);
+        Assert.Equal(14, GameController.SfxTable.Select(e => e.path).Distinct().Count());
+        var (t, c) = Controller();
+        using (t)
+        {
+            c.Play_sfx("claws");
+            c.Play_sfx("heartbeat");
+            Assert.Equal(2, Voices(c));
+            c.Play_snd("game");
+            c.Play_snd("Game");
+            Assert.Equal(3, Voices(c));
+            c.Stop_audio();
+            Assert.Equal(0, Voices(c));
+        }
+    }
+
+    [Fact]
+    public void A_missing_clip_is_silent_with_one_log_line()
+    {
+        var (t, c) = Controller("Sounds/Scream");
+        using (t)
+        {
+            c.Play_sfx("scream");
+            c.Play_sfx("scream");
+            Assert.Equal(0, Voices(c));
+            Assert.Equal(1, Log.CountContaining("\"Sounds/Scream\""));
+        }
+    }
+
+    [Fact]
+    public void A_delayed_scream_is_heard_in_the_next_scene()
+    {
+        var (t, c) = Controller();
+        using (t)
+        {
+            c.StartCoroutine(c.Play_sfx_delayedC(0.8f, "scream"));
+            t.World.Scenes.LoadScene("B");
+            t.Seconds(0.7f);
+            Assert.Equal("B", t.ActiveScene);
+            Assert.Equal(0, Voices(c));
+            t.Seconds(0.2f);
+            Assert.Equal(1, Voices(c));
+        }
+    }
+
+    [Fact]
+    public void Standing_never_steps_and_walking_steps_once_a_bob_cycle_even_against_a_wall()
+    {
+        using var f = new PlayerFixture(() => PlayerFixture.Box("Wall", new System.Numerics.Vector3(0, 0, 0.9f), new System.Numerics.Vector3(4, 3, 0.2f)),
+            setup: w => RegisterClips(w));
+        f.T.Seconds(8f);
+        Assert.Equal(0, Voices(f.Controller));
+        f.Stick(0, 1);
+        f.T.Seconds(2 * MathF.PI / 10f * 5 + 0.05f);   // five cycles
+        Assert.InRange(Voices(f.Controller), 5, 6);   // five full cycles from an arbitrary phase
+        Assert.True(f.Position.Z < 0.5f, "the wall holds the body");
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Ruvo.Engine;
+using Ruvo.Game.Content;
+using Ruvo.Game.Monsters;
+
+namespace Ruvo.Game.Tests.Monsters;
+
+public class WalkingRuvoTests
+{
+    static (MonsterWorld w, WalkingRuvo m) Make(Vector3 at, params Vector3[] loop)
+    {
+        WalkingRuvo m = null;
+        var w = new MonsterWorld(() =>
+        {
+            var points = (loop.Length > 0 ? loop : new[] { new Vector3(0, -1, 25), new Vector3(25, -1, 25) })
+                .Select((p, i) => MonsterWorld.Point("Loop" + i, p).transform).ToArray();
+            m = RuvoFigures.Walking("WalkingRuvo", at, 0f, points);
+        });
+        return (w, m);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]     // the player's body 1 above the monster's pivot: a blow
+    [InlineData(1.4f, true)]
+    [InlineData(2f, false)]    // 2 units above: out of the window
+    [InlineData(0f, false)]    // level with it: no blow either
+    public void ABlowLandsOnlyWhenThePlayerIsUpToOneAndAHalfUnitsAbove(float above, bool blow)
+    {
+        var (w, m) = Make(new Vector3(0, -1, 0));
+        using (w)
+        {
+            w.PutPlayer(new Vector3(0, -1 + above, 2f));
+            m.GetComponent<NavMeshAgent>().isStopped = true;
+            w.Frames(3);
+            Assert.True(m.HeroIsSpotted);
+            Assert.Equal(blow, m.state == WalkingRuvo.STATE.ATTACK);
+            Assert.Equal(blow ? 1 : 0, w.Deaths);
+        }
+    }
+
+    [Fact]
+    public void AHiddenPlayerIsNeverSpottedButHidingDuringAChaseDoesNotEndIt()
+    {
+        var (w, m) = Make(new Vector3(0, -1, 0));
+        using (w)
+        {
+            w.Rig.isHidden = true;
+            w.PutPlayer(new Vector3(0, 5f, 4f));   // close, but out of the blow's height window
+            w.Seconds(2f);
+            Assert.False(m.HeroIsSpotted);
+
+            w.Rig.isHidden = false;
+            w.Frame();
+            Assert.True(m.HeroIsSpotted);
+            w.Rig.isHidden = true;
+            w.Seconds(3f);
+            Assert.True(m.HeroIsSpotted);
+            Assert.Same(w.Player.transform, m.target);
+        }
+    }
+
+    [Fact]
+    public void ItGivesUpAfterFourSecondsBeyondTwelveUnitsCountedOverTheWholeChase()
+    {
+        var (w, m) = Make(new Vector3(0, -1, 0));
+        using (w)
+        {
+            w.PutPlayer(new Vector3(0, 0, 5));
+            w.Frame();
+            Assert.True(m.HeroIsSpotted);
+            Assert.Equal(4f, m.agent.speed);
+            Assert.Equal(2f, m.agent.stoppingDistance);
+
+            void Away(float seconds, float distance)
+            {
+                double end = w.World.Clock.time + seconds;
+                while (w.World.Clock.time < end - 1e-4)
+                {
+                    w.PutPlayer(m.transform.position + new Vector3(distance, 1, 0));
+                    w.Frame();
+                }
+            }
+            Away(2.5f, 13f);
+            Away(1f, 11f);                  // between 10 and 12: the count neither grows nor resets
+            Assert.True(m.HeroIsSpotted);
+            Assert.InRange(m.searchTime, 4.9f, 5.1f);
+            Away(1.4f, 13f);
+            Assert.True(m.HeroIsSpotted);
+            Away(0.2f, 13f);
+            Assert.False(m.HeroIsSpotted);
+            Assert.Equal(0f, m.searchTime);
+            Assert.Equal(3f, m.agent.speed);
+            Assert.Equal(1f, m.agent.stoppingDistance);
+            Assert.Same(m.path_point[0], m.target);
+        }
+    }
+
+    [Fact]
+    public void AfterGivingUpItHeadsForTheFirstPointAndGoesOnFromItsOldIndex()
+    {
+        var p0 = new Vector3(-10, -1, 0);
+        var p1 = new Vector3(-10, -1, 10);
+        var p2 = new Vector3(10, -1, 10);
+        var (w, m) = Make(new Vector3(0, -1, 0), p0, p1, p2);
+        using (w)
+        {
+            m.path_num = 1;
+            w.PutPlayer(new Vector3(0, 0, 5));
+            w.Frame();
+            Assert.True(m.HeroIsSpotted);
+            // The player runs off: 4 s beyond 12 units ends the chase.
+            Assert.True(w.RunUntil(() =>
+            {
+                w.PutPlayer(m.transform.position + new Vector3(20, 1, 20));
+                return !m.HeroIsSpotted;
+            }, 6f));
+            w.PutPlayer(new Vector3(25, 0, -25));
+            Assert.Same(m.path_point[0], m.target);
+            Assert.Equal(1, m.path_num);
+            Assert.True(w.RunUntil(() => m.target != m.path_point[0], 20f), "it reaches the first point");
+            Assert.Equal(2, m.path_num);
+            Assert.Same(m.path_point[2], m.target);
+
+            // And it notices the player again as soon as the player is within 10 units.
+            w.PutPlayer(m.transform.position + new Vector3(0, 1, 9.5f));
+            w.Frame();
+            Assert.True(m.HeroIsSpotted);
+        }
+    }
+
+    [Fact]
+    public void WithHealthTwoThePlayerSurvivesTwoBlowsEachFollowedByAPauseFacingTheCamera()
+    {
+        var (w, m) = Make(new Vector3(0, -1, 0));
+        using (w)
+        {
+            w.Controller.health = 2;
+            w.PutPlayer(new Vector3(0, 0, 2f));
+            for (int hit = 1; hit <= 2; hit++)
+            {
+                Assert.True(w.RunUntil(() => m.state == WalkingRuvo.STATE.ATTACK, 10f), $"blow {hit}");
+                Assert.Equal(2 - hit, w.Controller.health);
+                Assert.True(m.agent.isStopped);
+                // The attack clip's end calls ResumeIdle: a pause of 10 / 3 s, then it walks again.
+                Assert.True(w.RunUntil(() => m.state == WalkingRuvo.STATE.WAIT, 3f), "the attack clip's end");
+                double paused = w.World.Clock.time;
+                Assert.True(w.RunUntil(() => m.state != WalkingRuvo.STATE.WAIT, 5f));
+                Assert.InRange(w.World.Clock.time - paused, 3.2, 3.5);
+                Assert.False(m.agent.isStopped);
+                Assert.Equal(0, w.Deaths);
+            }
+            Assert.True(w.RunUntil(() => m.state == WalkingRuvo.STATE.ATTACK, 10f), "the killing blow");
+            Assert.Equal(1, w.Deaths);
+            Assert.False(w.Rig.isControlled);
+            Assert.True(w.Rig.ruvo_controlled);
+            Assert.Same(m.transform, w.Rig.ruvo_transform);
+            Assert.False(w.Player.isControlled);
+            // No rebirth: the clip's end leaves it in ATTACK, facing the camera, striking no more.
+            w.Seconds(4f);
+            Assert.Equal(WalkingRuvo.STATE.ATTACK, m.state);
+            Assert.Equal(1, w.Deaths);
+            Assert.False(w.World.Analytics.Reported.Any(e => e.name.StartsWith("Ruvo Kill")));
+        }
+    }
+
+    [Fact]
+    public void OnTheFrameTheChaseStartsTheArrivalTestStillUsesThePatrolPointsDistance()
+    {
+        // Within 3 units of its patrol point, a player 9 units away is struck at once.
+        var (w, m) = Make(new Vector3(0, -1, 0), new Vector3(0, -1, 2.5f), new Vector3(10, -1, 10));
+        using (w)
+        {
+            w.PutPlayer(new Vector3(9, 0, 0));
+            m.GetComponent<NavMeshAgent>().isStopped = true;
+            w.Frame();
+            Assert.Equal(WalkingRuvo.STATE.ATTACK, m.state);
+        }
+    }
+}
