@@ -26,6 +26,10 @@ public sealed class Sprite
         this.name = name ?? texture?.name ?? "sprite";
     }
 
+    /// <summary>A named sprite; without a texture it draws as a plain rectangle of its image's colour.</summary>
+    public Sprite(string name, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Texture2D texture = null)
+        : this(texture, rect, pivot, pixelsPerUnit, name) { }
+
     /// <summary>A sprite of part of a texture (the component engine's Sprite.Create).</summary>
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f)
     {
