@@ -488,7 +488,7 @@ public sealed class BasementScene1 : SceneFile
         flicker.transform.position = _plan.CellCenter(24, 11) + new Vector3(0, 1f, 0);
         var lights = flicker.AddComponent<SwitchLightmap>(s => { s.base_renderer = _level.WallsOf("Corridor"); s.env_renderer = _level.FloorOf("Corridor"); });
         var scare = Volume("ScreamerVolume", _plan.CellCenter(24, 11) + new Vector3(0, 1f, 0), new Vector3(1.2f, 2f, 3f));
-        scare.AddComponent<OneShotVolume>(o => { o.target = flicker; o.operation = nameof(SwitchLightmap.CreateScreamer); });
+        scare.AddComponent<OneShotVolume>(o => o.onEnter = lights.CreateScreamer);
 
         // A leaking pipe under the ceiling, dripping.
         float top = _level.CeilingY - 0.25f;
