@@ -22,17 +22,8 @@ public partial class GameController : MonoBehaviour
     /// <summary>The controller that started first; missing once its scene object is removed.</summary>
     public static GameController singleton;
 
-    bool _gameIsEnded, _placementWaitLogged;
-    /// <summary>True from the player's death until a rebirth or restart; each death is traced.</summary>
-    public bool Game_is_ended
-    {
-        get => _gameIsEnded;
-        set
-        {
-            if (value && !_gameIsEnded) Trace.Write("death", Engine.Scenes.ActiveName);
-            _gameIsEnded = value;
-        }
-    }
+    bool _placementWaitLogged;
+    public bool Game_is_ended;
     public int health;
     public float cam_speed = 1f;
     public int check_games_status;

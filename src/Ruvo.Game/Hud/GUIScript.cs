@@ -35,6 +35,7 @@ public sealed class GUIScript : MonoBehaviour
     readonly TextPair textOpenDoor = new("Open the door", "Откройте дверь");
     readonly TextPair stupidText = new("Find accumulators to activate the elevator", "Найдите аккумуляторы чтобы запустить лифт");
     readonly TextPair tipText = new("HELP", "Подсказка");
+    readonly TextPair adNoticeText = new("Advertisement in 5 seconds", "Реклама через 5 секунд");
 
     // The objective line's text as last written (the text field's own copy once the UI lands).
     string _objective = "";
@@ -154,7 +155,12 @@ public sealed class GUIScript : MonoBehaviour
     /// <summary>The notice before a Ghost-mode advertisement; the advertisement follows 5 s later.</summary>
     public void ShowPreAdsPanel()
     {
-        if (preAdsPanel != null) preAdsPanel.SetActive(true);
+        if (preAdsPanel != null)
+        {
+            preAdsPanel.SetActive(true);
+            var notice = preAdsPanel.GetComponentInChildren<Text>();
+            if (notice != null) notice.text = adNoticeText[Language];
+        }
         Log.Info("Show ads panel");
         Invoke(nameof(ShowGhostAd), GhostAdNoticeSeconds);
     }

@@ -39,7 +39,7 @@ public static class HintPictures
     static readonly Color Red = new(0.72f, 0.12f, 0.1f), Black = new(0.1f, 0.1f, 0.11f);
     static readonly Color Copper = new(0.85f, 0.5f, 0.25f);
 
-    static Texture2D Paint(string name, Action<PicturePainter> draw)
+    internal static Texture2D Paint(string name, Action<PicturePainter> draw)
     {
         var p = new PicturePainter(Size, Size, Card);
         // A faint pool of light on the card, the item lying in it.

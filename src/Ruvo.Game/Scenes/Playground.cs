@@ -20,7 +20,7 @@ public sealed class Playground : SceneFile
     public override void Build()
     {
         var rendering = World.Require().Rendering.settings;
-        rendering.ambientLight = new Color(0.045f, 0.06f, 0.06f);
+        rendering.ambientLight = new Color(0.07f, 0.085f, 0.085f);
         rendering.fog = true;
         rendering.fogColor = new Color(0.012f, 0.02f, 0.016f);
         rendering.fogStartDistance = 3f;
@@ -34,6 +34,7 @@ public sealed class Playground : SceneFile
         Wardrobe(rig);
         Wire();
         Door();
+        Templates.PlaygroundHud.Build();
         var entry = new GameObject("EntryMarker");
         entry.transform.SetPositionAndRotation(new Vector3(2.6f, 0f, 1.2f), Mathx.Euler(0f, 180f, 0f));
         entry.AddComponent<PositionOneScript>();
@@ -79,9 +80,9 @@ public sealed class Playground : SceneFile
 
     static void Lights()
     {
-        Bulb(new Vector3(-0.6f, Ceiling - 0.55f, 0.8f), 1.35f, 7.5f, new Color(1f, 0.72f, 0.42f));
+        Bulb(new Vector3(0.2f, Ceiling - 0.6f, 0.6f), 2.6f, 8.5f, new Color(1f, 0.72f, 0.42f));
         // A weak red lamp over the door.
-        Bulb(new Vector3(2.6f, 1.45f, MaxZ - 0.15f), 0.55f, 3.2f, new Color(1f, 0.16f, 0.1f));
+        Bulb(new Vector3(2.6f, 1.45f, MaxZ - 0.15f), 0.9f, 3.5f, new Color(1f, 0.16f, 0.1f));
     }
 
     static void Bulb(Vector3 at, float intensity, float range, Color color)

@@ -73,18 +73,4 @@ public class TriggerFrameTests
         f.T.Frames(3);
         Assert.False(f.Button.activeSelf);
     }
-
-    [Fact]
-    public void A_death_is_traced_once()
-    {
-        using var deaths = new TraceRecorder("death");
-        using (var t = new GameTestWorld().Scene("BasementScene1", () => StartObjects.Build()).Start())
-        {
-            t.Frame();
-            GameController.singleton.Game_is_ended = true;
-            GameController.singleton.Game_is_ended = true;
-            GameController.singleton.Game_is_ended = false;
-        }
-        Assert.Equal(new[] { "BasementScene1" }, deaths.Lines);
-    }
 }

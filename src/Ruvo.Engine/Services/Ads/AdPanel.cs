@@ -1,13 +1,21 @@
+using System.Numerics;
+
 namespace Ruvo.Engine.Ads;
 
 /// <summary>
-/// The full-screen advertisement over the game: the word "Advertisement", a countdown and, once
-/// allowed, a close button. Its captions follow the session every frame.
+/// The full-screen advertisement over the game: the word "Advertisement", a countdown of the
+/// seconds left and, once allowed, a "Close" button. It covers every canvas and takes every press
+/// beneath it. Its captions follow the session every frame (a new text only when a second ticks).
 /// </summary>
 internal sealed class AdPanel : MonoBehaviour
 {
     public const string Title = "Advertisement";
+    public const string CloseCaption = "Close";
+    public const int SortingOrder = 1000;
+
     internal MediationManager manager;
+    internal Text countdown, kind;
+    internal GameObject closeButton;
     /// <summary>What the countdown shows: the seconds left, or empty once it has run out.</summary>
     internal string countdownText = "";
     internal bool closeShown;
@@ -15,13 +23,48 @@ internal sealed class AdPanel : MonoBehaviour
 
     internal static AdPanel Build(AdRunner runner, MediationManager manager)
     {
-        var go = new GameObject("Advertisement", runner.transform) { layer = 5 };
-        var p = go.AddComponent<AdPanel>(x => x.manager = manager);
+        var go = new GameObject("Advertisement", runner.transform) { layer = LayerMask.UI };
+        go.AddComponent<Canvas>(c => { c.sortingOrder = SortingOrder; c.overrideSorting = true; });
+        go.AddComponent<RectTransform>().Stretch();
+        go.AddComponent<Image>(i => i.color = new Color(0.02f, 0.02f, 0.025f, 1f));   // blocks presses beneath
+
+        // A stand-in creative: a lit card in the middle of the screen.
+        var card = Child(go, "Creative", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1100, 620));
+        card.AddComponent<Image>(i => { i.color = new Color(0.16f, 0.2f, 0.22f, 1f); i.raycastTarget = false; });
+        var title = Child(card, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1000, 140));
+        title.AddComponent<Text>(t => { t.text = Title; t.fontSize = 96; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.92f, 0.92f, 0.88f, 1f); });
+        var kindGo = Child(card, "Kind", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(1000, 70));
+        var kind = kindGo.AddComponent<Text>(t => { t.fontSize = 40; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.7f, 0.72f, 0.7f, 1f); });
+
+        var countGo = Child(go, "Countdown", new Vector2(1f, 1f), new Vector2(-60, -50), new Vector2(120, 80));
+        var countdown = countGo.AddComponent<Text>(t => { t.fontSize = 56; t.alignment = TextAnchor.MiddleCenter; t.color = Color.white; });
+
+        var close = Child(go, "CloseAdvertisement", new Vector2(1f, 1f), new Vector2(-150, -60), new Vector2(240, 84));
+        close.AddComponent<Image>(i => i.color = new Color(0.85f, 0.85f, 0.82f, 1f));
+        var button = close.AddComponent<Button>();
+        var caption = Child(close, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 80));
+        caption.AddComponent<Text>(t => { t.text = CloseCaption; t.fontSize = 42; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.05f, 0.05f, 0.05f, 1f); });
+        close.SetActive(false);
+
+        var p = go.AddComponent<AdPanel>(x => { x.manager = manager; x.countdown = countdown; x.kind = kind; x.closeButton = close; });
+        button.onClick.AddListener(p.OnClosePressed);
         go.SetActive(false);
         return p;
     }
 
-    internal void Show(bool on) => gameObject.SetActive(on);
+    static GameObject Child(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent.transform) { layer = LayerMask.UI };
+        go.AddComponent<RectTransform>().Place(anchor, position, size);
+        return go;
+    }
+
+    internal void Show(bool on)
+    {
+        _shownSeconds = -1;
+        gameObject.SetActive(on);
+        if (on && kind != null) kind.text = manager?.showing?.type == AdType.Rewarded ? "Watch to the end for your reward" : "";
+    }
 
     internal void Refresh(AdSession s)
     {
@@ -31,8 +74,11 @@ internal sealed class AdPanel : MonoBehaviour
         {
             _shownSeconds = left;
             countdownText = left > 0 ? left.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            if (countdown != null) countdown.text = countdownText;
         }
         closeShown = s.canClose;
+        if (closeButton != null && closeButton.activeSelf != closeShown) closeButton.SetActive(closeShown);
+        if (countdown != null) countdown.gameObject.SetActive(!closeShown);
     }
 
     /// <summary>The close button's press.</summary>

@@ -236,3 +236,35 @@ public class MediationManagerTests
         Assert.True(m.showing.watchedToEnd);
     }
 }
+
+public class AdPanelTests
+{
+    [Fact]
+    public void The_panel_covers_the_screen_counts_down_and_offers_Close_only_once_allowed()
+    {
+        using var t = new TestWorld();
+        t.World.Settings.ads.loadSeconds = 0f;
+        t.World.Settings.ads.interstitialCloseSeconds = 3f;
+        t.Start();
+        Advertising.SetEventsOnMainThread(true);
+        var m = Advertising.BuildManager();
+        t.Frame();
+        m.Show(AdType.Interstitial);
+        t.Frame();
+        var panel = t.World.Objects.FindByName("Advertisement", includeInactive: false);
+        Assert.NotNull(panel);
+        Assert.Equal(AdPanel.SortingOrder, panel.GetComponent<Canvas>().sortingOrder);
+        var close = t.World.Objects.FindByName("CloseAdvertisement", includeInactive: true);
+        var countdown = t.World.Objects.FindByName("Countdown", includeInactive: true).GetComponent<Text>();
+        Assert.False(close.activeSelf);
+        Assert.Equal("3", countdown.text);
+        t.Seconds(1.5f);
+        Assert.Equal("2", countdown.text);
+        t.Seconds(1.6f);
+        Assert.True(close.activeSelf);
+        close.GetComponent<Button>().onClick.Invoke();
+        t.Frame();
+        Assert.Null(m.showing);
+        Assert.Null(t.World.Objects.FindByName("Advertisement", includeInactive: false));
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Ruvo.Engine;
+using Ruvo.Game.Hud;
+using Ruvo.Game.Services;
+using static Ruvo.Game.Scenes.Templates.HudUi;
+
+namespace Ruvo.Game.Scenes.Templates;
+
+/// <summary>
+/// The privacy-consent panel the controller opens under the HUD: the explanation, the age slider
+/// (1 to 99, starting at 13) with the age shown beside it, Accept (dimmed below 13), Decline and
+/// the privacy-policy link; beside it, the timer panel shown once the panel closes.
+/// </summary>
+public static class PrivacyConsentTemplate
+{
+    [Template(Core.GameController.ConsentPanelPath)]
+    static GameObject Build()
+    {
+        var root = Canvas("PrivacyConsent", 60);
+        var panelRoot = Stretched("ConsentPanel", root.transform);
+        Picture(panelRoot, new Color(0, 0, 0, 0.6f));
+        var panel = Panel("Panel", panelRoot.transform, new Vector2(1240, 760));
+        var p = panel.transform;
+        NewPPController controller = null;
+
+        var title = Label(Element("Title", p, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(1100, 90)), "", 60);
+        var text = Label(Element("Explanation", p, new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(1100, 130)), "", 38);
+        var ageLabel = Label(Element("AgeLabel", p, new Vector2(0.5f, 0.5f), new Vector2(-330, 30), new Vector2(420, 70)), "", 40, TextAnchor.MiddleRight);
+        var ageText = Label(Element("Age", p, new Vector2(0.5f, 0.5f), new Vector2(420, 30), new Vector2(120, 70)), "13", 46);
+
+        var sliderGo = Element("AgeSlider", p, new Vector2(0.5f, 0.5f), new Vector2(120, 30), new Vector2(460, 44));
+        var slider = sliderGo.AddComponent<Slider>(s => { s.minValue = NewPPController.SliderMin; s.maxValue = NewPPController.SliderMax; s.wholeNumbers = true; s.value = NewPPController.MinimumAge; });
+        slider.onValueChanged.AddListener(v => controller?.SetAge(v));
+
+        var (accept, acceptCaption) = Button("Accept", p, new Vector2(0.5f, 0f), new Vector2(-250, 190), new Vector2(440, 96), "", 42, () => controller?.AcceptPP());
+        var (_, declineCaption) = Button("Decline", p, new Vector2(0.5f, 0f), new Vector2(250, 190), new Vector2(440, 96), "", 42, () => controller?.DeclinePP());
+        var (link, linkCaption) = Button("PrivacyPolicy", p, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(640, 64), "", 34, () => controller?.OpenPP());
+        linkCaption.color = new Color(0.6f, 0.8f, 1f, 1f);
+
+        var timer = Panel("TimerPanel", root.transform, new Vector2(220, 220));
+        var radial = Element("Radial", timer.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 180));
+        var fill = Picture(radial, new Color(0.85f, 0.85f, 0.8f, 1f), SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Point)));
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Radial360;
+        fill.fillAmount = 0f;
+        var percent = Label(Element("Percent", timer.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 70)), "0 %", 38);
+        timer.AddComponent<RadialTimer>(r => { r.im = fill; r.text = percent; r.panel = timer; });
+        timer.SetActive(false);
+
+        root.AddComponent<ConsentTexts>(c => c.fields = new[]
+        {
+            (title, ConsentTexts.Title), (text, ConsentTexts.Explanation), (ageLabel, ConsentTexts.AgeLabel),
+            (acceptCaption, ConsentTexts.Accept), (declineCaption, ConsentTexts.Decline), (linkCaption, ConsentTexts.Policy),
+        });
+        controller = panelRoot.AddComponent<NewPPController>(c =>
+        {
+            c.acceptButton = accept.transform.Find("Face").GetComponent<Image>();
+            c.ageText = ageText;
+            c.timerPanel = timer;
+            c.ageSlider = slider;
+        });
+        return root;
+    }
+}

@@ -1,0 +1,26 @@
+using Ruvo.Engine;
+using Ruvo.Game.Core;
+
+namespace Ruvo.Game.Services;
+
+/// <summary>The consent panel's own texts (title, explanation, age label, buttons, link) in the player's language, set on creation.</summary>
+public sealed class ConsentTexts : MonoBehaviour
+{
+    public static readonly TextPair Title = new("Privacy", "Конфиденциальность");
+    public static readonly TextPair Explanation = new(
+        "We use your age and your consent to choose the advertisements you see.",
+        "Мы используем ваш возраст и согласие, чтобы подбирать рекламу.");
+    public static readonly TextPair AgeLabel = new("Your age:", "Ваш возраст:");
+    public static readonly TextPair Accept = new("Accept", "Принять");
+    public static readonly TextPair Decline = new("Decline", "Отказаться");
+    public static readonly TextPair Policy = new("Privacy policy", "Политика конфиденциальности");
+
+    internal (Text field, TextPair text)[] fields = System.Array.Empty<(Text, TextPair)>();
+
+    protected override void Awake()
+    {
+        int lang = FindFirst<GameController>()?.language ?? 0;
+        foreach (var (field, text) in fields)
+            if (field != null && text != null) field.text = text[lang];
+    }
+}
