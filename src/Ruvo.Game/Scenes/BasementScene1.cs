@@ -112,16 +112,17 @@ public sealed class BasementScene1 : SceneFile
         Corridor();
         Clutter();
 
-        BasementHud.Build(new[]
+        // The objective steps, by marker index: what the chain points at next.
+        BasementHud.Build(new (MarkerIcons.Kind, Transform[])[]
         {
-            new[] { _targets["KeyWardrobe"] },
-            new[] { _targets["KeyDoor"] },
-            new[] { _targets["Wire"] },
-            new[] { _targets["ElectricalPanel"] },
-            new[] { _targets["CodeLock"] },
-            new[] { _targets["Crowbar"] },
-            new[] { _targets["NailedDoor"] },
-            new[] { _targets["ExitWardrobe"] },
+            (MarkerIcons.Kind.Key, new[] { _targets["KeyWardrobe"] }),
+            (MarkerIcons.Kind.Door, new[] { _targets["KeyDoor"] }),
+            (MarkerIcons.Kind.Hand, new[] { _targets["Wire"] }),
+            (MarkerIcons.Kind.Electric, new[] { _targets["ElectricalPanel"] }),
+            (MarkerIcons.Kind.Lock, new[] { _targets["CodeLock"] }),
+            (MarkerIcons.Kind.Hand, new[] { _targets["Crowbar"] }),
+            (MarkerIcons.Kind.Door, new[] { _targets["NailedDoor"] }),
+            (MarkerIcons.Kind.Exit, new[] { _targets["ExitWardrobe"] }),
         });
         _level.BakeNavigation(LockedPassages);
     }

@@ -24,12 +24,12 @@ public sealed class ChainFixture : IDisposable
             Controller = StartObjects.Build();
             Controller.gameMode = mode;
             Rig = PlayerRig.Build(Vector3.Zero, 0f);
-            var steps = new List<Transform[]>();
+            var steps = new List<(MarkerIcons.Kind, Transform[])>();
             for (int i = 0; i < 8; i++)
             {
                 var target = new GameObject("Target" + i).transform;
                 target.position = new Vector3(i, 0, 5);
-                steps.Add(new[] { target });
+                steps.Add((MarkerIcons.Kind.Point, new[] { target }));
             }
             Hud = BasementHud.Build(steps);
             build?.Invoke(this);
