@@ -17,6 +17,7 @@ public static class PrivacyConsentTemplate
     static GameObject Build()
     {
         var root = Canvas("PrivacyConsent", 60);
+        root.GetComponent<Canvas>().overrideSorting = true;   // it is made under the HUD, but sorts above the HUD's other screens
         var panelRoot = Stretched("ConsentPanel", root.transform);
         Picture(panelRoot, new Color(0, 0, 0, 0.6f));
         var panel = Panel("Panel", panelRoot.transform, new Vector2(1240, 760));
