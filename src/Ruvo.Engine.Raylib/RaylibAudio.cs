@@ -1,10 +1,34 @@
-using Ruvo.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Ruvo.Engine.Raylib;
 
-/// <summary>The audio device behind the world's mixer.</summary>
+/// <summary>The audio device behind the world's mixer: a float stereo stream the mixer fills each frame. No device: one log line, silence.</summary>
 public static class RaylibAudio
 {
-    public static void Open(World world) { }
-    public static void Close(World world) { }
+    static RaylibAudioStream s_stream;
+    static bool s_deviceOpen;
+
+    public static void Open(World world)
+    {
+        RL.InitAudioDevice();
+        s_deviceOpen = true;
+        if (!RL.IsAudioDeviceReady())
+        {
+            world.Audio.ReportNoDevice("no sound card or sound server was found");
+            return;
+        }
+        s_stream = RaylibAudioStream.Create();
+        if (s_stream == null) { world.Audio.ReportNoDevice("the audio stream could not be opened"); return; }
+        world.Audio.SetOutput(s_stream);
+    }
+
+    public static void Close(World world)
+    {
+        if (world.Audio.output == s_stream) world.Audio.SetOutput(null);
+        s_stream?.Close();
+        s_stream = null;
+        if (s_deviceOpen) RL.CloseAudioDevice();
+        s_deviceOpen = false;
+    }
 }

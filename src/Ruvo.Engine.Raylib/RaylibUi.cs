@@ -1,11 +1,38 @@
-using Ruvo.Engine;
-
 namespace Ruvo.Engine.Raylib;
 
-/// <summary>Draws the world's canvases over the 3D picture.</summary>
+/// <summary>Draws the world's canvases over the 3D picture, with the UI font loaded once per window.</summary>
 public static class RaylibUi
 {
-    public static void Load(World world) { }
-    public static void Draw(World world, int screenWidth, int screenHeight) { }
-    public static void Unload() { }
+    static RaylibUiFont s_font;
+    static RaylibUiTextures s_textures;
+    static RaylibUiPainter s_painter;
+
+    public static void Load(World world)
+    {
+        s_font = RaylibUiFont.Load();
+        s_textures = new RaylibUiTextures();
+        s_painter = new RaylibUiPainter(s_font, s_textures);
+        world.UI.SetFontMetrics(s_font);
+        world.UI.trackMouseHover = true;
+    }
+
+    public static void Draw(World world, int screenWidth, int screenHeight)
+    {
+        if (s_painter == null) return;
+        var ui = world.UI;
+        if (ui.screenSize.X != screenWidth || ui.screenSize.Y != screenHeight)
+        {
+            ui.SetScreenSize(screenWidth, screenHeight);
+            ui.LayoutAll();
+        }
+        s_painter.screenHeight = screenHeight;
+        ui.Paint(s_painter);
+    }
+
+    public static void Unload()
+    {
+        s_textures?.Unload();
+        s_font?.Unload();
+        s_font = null; s_textures = null; s_painter = null;
+    }
 }

@@ -55,6 +55,7 @@ internal static class InputScriptCommands
             switch (_stage)
             {
                 case 0:
+                    w.UI.LayoutAll();
                     _stick = FirstVisible(w);
                     if (_stick == null)
                         return quietWhenMissing ? StepResult.Finished : StepResult.Fail("no joystick is on screen");

@@ -1,0 +1,80 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+using RlImage = Raylib_cs.Image;
+
+namespace Ruvo.Engine.Raylib;
+
+/// <summary>
+/// Sprite textures on the GPU, uploaded on first use and again when the texture's pixels change.
+/// Rows are kept bottom-up as the engine stores them (decoded images are flipped to match).
+/// </summary>
+internal sealed unsafe class RaylibUiTextures
+{
+    readonly Dictionary<Texture2D, (RlTexture tex, int version)> _cache = new();
+
+    public RlTexture Get(Texture2D t)
+    {
+        if (t == null) return default;
+        if (_cache.TryGetValue(t, out var e) && e.version == t.version) return e.tex;
+        if (e.tex.Id != 0) RL.UnloadTexture(e.tex);
+        var tex = Upload(t);
+        _cache[t] = (tex, t.version);
+        return tex;
+    }
+
+    static RlTexture Upload(Texture2D t)
+    {
+        RlImage img;
+        bool decoded = false;
+        if (t.encodedData != null || t.sourcePath != null)
+        {
+            img = t.encodedData != null ? RL.LoadImageFromMemory(Extension(t.encodedData), t.encodedData) : RL.LoadImage(t.sourcePath);
+            if (img.Data == null || img.Width == 0)
+            {
+                Log.ErrorOnce($"Image {t.name} could not be decoded; a plain picture is shown");
+                return Pixels(Texture2D.Fallback);
+            }
+            decoded = true;
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFlipVertical(ref img);
+            t.SetDecodedSize(img.Width, img.Height);
+        }
+        else return Pixels(t);
+        var tex = RL.LoadTextureFromImage(img);
+        if (decoded) RL.UnloadImage(img);
+        Configure(tex, t);
+        return tex;
+    }
+
+    static RlTexture Pixels(Texture2D t)
+    {
+        fixed (byte* p = t.pixels)
+        {
+            var img = new RlImage { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = RL.LoadTextureFromImage(img);
+            Configure(tex, t);
+            return tex;
+        }
+    }
+
+    static void Configure(RlTexture tex, Texture2D t)
+    {
+        RL.SetTextureFilter(tex, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+    }
+
+    static string Extension(byte[] d)
+    {
+        if (d.Length > 3 && d[0] == 0x89 && d[1] == 'P') return ".png";
+        if (d.Length > 2 && d[0] == 0xFF && d[1] == 0xD8) return ".jpg";
+        if (d.Length > 2 && d[0] == 'B' && d[1] == 'M') return ".bmp";
+        return ".png";
+    }
+
+    public void Unload()
+    {
+        foreach (var e in _cache.Values) if (e.tex.Id != 0) RL.UnloadTexture(e.tex);
+        _cache.Clear();
+    }
+}

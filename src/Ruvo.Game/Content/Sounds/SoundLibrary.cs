@@ -1,0 +1,90 @@
+using Ruvo.Engine;
+
+namespace Ruvo.Game.Content;
+
+/// <summary>
+/// Every clip of the game by its resource path ("Sounds/…") and how it is made. A file
+/// assets/Sounds/NAME.wav replaces the generated clip of that name.
+/// </summary>
+public static class SoundLibrary
+{
+    public const string Prefix = "Sounds/";
+
+    /// <summary>Name (the part after "Sounds/") and generator, for every clip.</summary>
+    public static readonly IReadOnlyList<(string name, Func<AudioClip> make)> Clips = new (string, Func<AudioClip>)[]
+    {
+        // The effects the game controller plays by short name.
+        ("DoorOpen", DoorSounds.DoorOpen),
+        ("Cupboard", FurnitureSounds.Cupboard),
+        ("GrabItem", FurnitureSounds.GrabItem),
+        ("Footstep", BodySounds.Footstep),
+        ("Claws", MonsterSounds.Claws),
+        ("Heartbeat", BodySounds.Heartbeat),
+        ("Scream", MonsterSounds.Scream),
+        ("Door2", DoorSounds.Door2),
+        ("sfx_ruvoHit", MonsterSounds.RuvoHit),
+        ("ElectroWire", ElectricSounds.ElectroWire),
+        ("PassLockClick", ElectricSounds.PassLockClick),
+        ("PassLockOpen", ElectricSounds.PassLockOpen),
+        ("WoodenObstacke_broke", FurnitureSounds.WoodenObstacleBroke),
+        ("ChainBox", FurnitureSounds.ChainBox),
+        // Music.
+        ("menu", MusicPieces.Menu),
+        ("game", MusicPieces.Game),
+        // The pistol.
+        ("sfx_pistol", WeaponSounds.Shot),
+        ("sfx_gun_empty_shoot", WeaponSounds.EmptyClick),
+        ("sfx_bulletHit", WeaponSounds.BulletHit),
+        // The basement's ambience, for the in-game sound object.
+        ("Ingame_sound", AmbienceSounds.Basement),
+        // The monster's own sounds.
+        ("RuvoStep", MonsterSounds.RuvoStep),
+        ("RuvoScream", MonsterSounds.RuvoScream),
+        ("RuvoAttack", MonsterSounds.RuvoAttack),
+        // For cutscenes and level objects that take clips of their own.
+        ("BodyFall", BodySounds.BodyFall),
+        ("MaleHurt", BodySounds.MaleHurt),
+        ("Slip", BodySounds.Slip),
+        ("Elevator", ElectricSounds.Elevator),
+        ("Spark", ElectricSounds.Spark),
+        ("Switch", ElectricSounds.Switch),
+        ("SafeOpen", DoorSounds.SafeOpen),
+    };
+
+    static int s_warming;
+
+    /// <summary>
+    /// Makes every clip on a background thread, longest first, once per process, so the game
+    /// controller's first loads (which all come at once, on its start) find them ready.
+    /// A load that comes before its clip is done waits for it; nothing is made twice.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (Interlocked.Exchange(ref s_warming, 1) != 0) return;
+        var t = new Thread(() =>
+        {
+            foreach (var (name, make) in Clips.OrderByDescending(c => c.name is "menu" or "game" or "Ingame_sound"))
+            {
+                try { Make(name, make); }
+                catch (Exception e) { Log.Exception(e, $"making the sound {name}"); }
+            }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound library" };
+        t.Start();
+    }
+
+    // Generated clips are the same in every world of the process: made once, shared.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> s_generated = new();
+
+    /// <summary>The clip of that name: from its replacement file when one is there and readable, else generated (once per process).</summary>
+    public static AudioClip Make(string name, Func<AudioClip> generate)
+    {
+        var file = AssetFiles.Find(Prefix + name + ".wav");
+        if (file != null)
+        {
+            var clip = AudioClip.FromWavFile(file);
+            if (clip != null) return clip;
+            Log.ErrorOnce($"Sound {Prefix}{name}: the file {file} is unusable; the generated sound is used");
+        }
+        return s_generated.GetOrAdd(name, _ => new Lazy<AudioClip>(generate)).Value;
+    }
+}
