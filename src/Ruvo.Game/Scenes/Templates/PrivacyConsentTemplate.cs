@@ -46,6 +46,8 @@ public static class PrivacyConsentTemplate
         fill.fillAmount = 0f;
         var percent = Label(Element("Percent", timer.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 70)), "0 %", 38);
         timer.AddComponent<RadialTimer>(r => { r.im = fill; r.text = percent; r.panel = timer; });
+        // A wait display only: presses go through to what lies beneath.
+        foreach (var g in timer.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
         timer.SetActive(false);
 
         root.AddComponent<ConsentTexts>(c => c.fields = new[]
