@@ -38,9 +38,12 @@ public static class PrivacyConsentTemplate
         var (link, linkCaption) = Button("PrivacyPolicy", p, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(640, 64), "", 34, () => controller?.OpenPP());
         linkCaption.color = new Color(0.6f, 0.8f, 1f, 1f);
 
-        var timer = Panel("TimerPanel", root.transform, new Vector2(220, 220));
+        // The timer sits at the left edge on its own low canvas, above the HUD and below every screen.
+        var timerCanvas = Canvas("TimerCanvas", 15, root.transform);
+        var timer = Panel("TimerPanel", timerCanvas.transform, new Vector2(220, 220));
+        timer.GetComponent<RectTransform>().Place(new Vector2(0f, 0.62f), new Vector2(150, 0), new Vector2(224, 224), new Vector2(0.5f, 0.5f));
         var radial = Element("Radial", timer.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 180));
-        var fill = Picture(radial, new Color(0.85f, 0.85f, 0.8f, 1f), SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Point)));
+        var fill = Picture(radial, new Color(0.85f, 0.85f, 0.8f, 1f), RingSprite());
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Radial360;
         fill.fillAmount = 0f;
