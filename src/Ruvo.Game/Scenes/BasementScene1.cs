@@ -112,16 +112,17 @@ public sealed class BasementScene1 : SceneFile
         Corridor();
         Clutter();
 
-        BasementHud.Build(new[]
+        // The objective steps, by marker index: what the chain points at next.
+        BasementHud.Build(new (MarkerIcons.Kind, Transform[])[]
         {
-            new[] { _targets["KeyWardrobe"] },
-            new[] { _targets["KeyDoor"] },
-            new[] { _targets["Wire"] },
-            new[] { _targets["ElectricalPanel"] },
-            new[] { _targets["CodeLock"] },
-            new[] { _targets["Crowbar"] },
-            new[] { _targets["NailedDoor"] },
-            new[] { _targets["ExitWardrobe"] },
+            (MarkerIcons.Kind.Key, new[] { _targets["KeyWardrobe"] }),
+            (MarkerIcons.Kind.Door, new[] { _targets["KeyDoor"] }),
+            (MarkerIcons.Kind.Hand, new[] { _targets["Wire"] }),
+            (MarkerIcons.Kind.Electric, new[] { _targets["ElectricalPanel"] }),
+            (MarkerIcons.Kind.Lock, new[] { _targets["CodeLock"] }),
+            (MarkerIcons.Kind.Hand, new[] { _targets["Crowbar"] }),
+            (MarkerIcons.Kind.Door, new[] { _targets["NailedDoor"] }),
+            (MarkerIcons.Kind.Exit, new[] { _targets["ExitWardrobe"] }),
         });
         _level.BakeNavigation(LockedPassages);
     }
@@ -488,7 +489,7 @@ public sealed class BasementScene1 : SceneFile
         flicker.transform.position = _plan.CellCenter(24, 11) + new Vector3(0, 1f, 0);
         var lights = flicker.AddComponent<SwitchLightmap>(s => { s.base_renderer = _level.WallsOf("Corridor"); s.env_renderer = _level.FloorOf("Corridor"); });
         var scare = Volume("ScreamerVolume", _plan.CellCenter(24, 11) + new Vector3(0, 1f, 0), new Vector3(1.2f, 2f, 3f));
-        scare.AddComponent<OneShotVolume>(o => { o.target = flicker; o.operation = nameof(SwitchLightmap.CreateScreamer); });
+        scare.AddComponent<OneShotVolume>(o => o.onEnter = lights.CreateScreamer);
 
         // A leaking pipe under the ceiling, dripping.
         float top = _level.CeilingY - 0.25f;
