@@ -176,7 +176,7 @@ public sealed class BasementScene1 : SceneFile
         return card.AddComponent<PhotoTriggerScript>(p => { p.myIndex = index; p.follow_transform = follow; });
     }
 
-    void Bulb(Vector3 spot, float range = 6.5f, float intensity = 1.3f) => Props.Bulb(_props, spot, _level.ceilingHeight, range, intensity);
+    void Bulb(Vector3 spot, float range = 8f, float intensity = 2.4f) => Props.Bulb(_props, spot, _level.ceilingHeight, range, intensity);
 
     /// <summary>A bedside cabinet or a commode: opened once; the third such opening of the run brings the screamer.</summary>
     void Furnish(PlanAnchor spot, OpenedCallback.TYPE type, string name)
@@ -394,7 +394,7 @@ public sealed class BasementScene1 : SceneFile
         var screen = Furniture.Part(mt, "Screen", new Vector3(0, 1.13f, 0.18f), new Vector3(0.5f, 0.38f, 0.01f), LevelMaterials.ScreenOff);
         var glow = new GameObject("ScreenGlow", mt);
         glow.transform.localPosition = new Vector3(0, 1.2f, 0.7f);
-        glow.AddComponent<Light>(l => { l.color = LevelMaterials.ScreenGlow; l.range = 4f; l.intensity = 0.9f; });
+        glow.AddComponent<Light>(l => { l.color = LevelMaterials.ScreenGlow; l.range = 4f; l.intensity = 1.4f; });
         glow.SetActive(false);
         mon.AddComponent<Levels.Monitor>(x =>
         {

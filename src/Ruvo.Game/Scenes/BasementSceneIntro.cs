@@ -164,7 +164,7 @@ public sealed class BasementSceneIntro : SceneFile
                 if (plan.Symbol(x, row) == 'u')
                 {
                     bool inRoom = row > 97;
-                    var l = Props.Bulb(inRoom ? cutscene.transform : props, plan.CellCenter(x, row), level.ceilingHeight, inRoom ? 5.5f : 7f, inRoom ? 1.1f : 1.4f);
+                    var l = Props.Bulb(inRoom ? cutscene.transform : props, plan.CellCenter(x, row), level.ceilingHeight, inRoom ? 6f : 8f, inRoom ? 2.2f : 2.6f);
                     if (inRoom) roomBulb = l;
                 }
         // Pipes run the tunnel's length under the ceiling.
