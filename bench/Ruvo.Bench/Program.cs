@@ -14,7 +14,8 @@ public static class Program
         ("engine", new[] { "EngineBench" }),
         ("physics", new[] { "PhysicsBench" }),
         ("render", new[] { "RenderBench", "UiBench" }),
-        ("level1", new[] { "Level1Bench" }),
+        ("level1", new[] { "Level1Bench", "Level1ViewsBench" }),
+        ("level1views", new[] { "Level1ViewsBench" }),
         ("hud", new[] { "HudBench" }),
     };
 
