@@ -85,5 +85,5 @@ public static class HudUi
 
     /// <summary>A sprite of a whole picture drawn by code.</summary>
     public static Sprite SpriteOf(Texture2D texture)
-        => texture == null ? null : new Sprite(texture.name, new Rect(0, 0, texture.width, texture.height), new Vector2(texture.width / 2f, texture.height / 2f));
+        => texture == null ? null : new Sprite(texture.name, new Rect(0, 0, texture.width, texture.height), new Vector2(texture.width / 2f, texture.height / 2f), texture: texture);
 }
