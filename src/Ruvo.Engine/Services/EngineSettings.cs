@@ -13,7 +13,7 @@ public sealed class EngineSettings
     public const string FileName = "settings.json";
 
     public string remoteConfigUrl = "http://127.0.0.1:8765/ads_edit/jsons/Quorrin.json";
-    public string privacyPolicyUrl = "https://ruvo-game.example/privacy";
+    public string privacyPolicyUrl = "https://ruvo-game.example/policy/";
     public string facebookUrl = "https://www.facebook.com/";
     public string instagramUrl = "https://www.instagram.com/";
     public string tiktokUrl = "https://www.tiktok.com/";
