@@ -7,6 +7,17 @@ namespace Ruvo.Game.Menus;
 public static class MenuPictures
 {
     static Sprite s_vignette;
+    static readonly Dictionary<(int, int), Sprite> s_outlines = new();
+
+    /// <summary>A clear rectangle with a 2-pixel white border, drawn at the size it is shown (canvas units), for frames over pictures.</summary>
+    public static Sprite Outline(int width, int height)
+    {
+        if (s_outlines.TryGetValue((width, height), out var s)) return s;
+        s = Sprite.FromPixels($"Outline{width}x{height}", width, height, (x, y) =>
+            x < 2 || y < 2 || x >= width - 2 || y >= height - 2 ? Color.white : new Color(1f, 1f, 1f, 0f));
+        s_outlines[(width, height)] = s;
+        return s;
+    }
 
     /// <summary>
     /// Clear in an oval round the middle, darkening smoothly to near black at the edges and more

@@ -12,6 +12,7 @@ public sealed class LevelWorld : IDisposable
         Log.Reset();
         Log.ToStderr = false;
         World = new World(new WorldOptions { seed = seed });
+        World.Settings.remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
         World.Scenes.Add(sceneName, build);
         World.LoadFirstScene(0);
     }
