@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Hud;
 
 namespace Ruvo.Game.Menus;
 
@@ -46,20 +47,7 @@ public static class TitleLettering
         return Vector2.Distance(p, a + ab * t) - radius;
     }
 
-    static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
-    {
-        float d = float.MaxValue;
-        bool inside = false;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            float t = Math.Clamp(Vector2.Dot(w, e) / MathF.Max(e.LengthSquared(), 1e-6f), 0f, 1f);
-            d = MathF.Min(d, (w - e * t).LengthSquared());
-            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X) inside = !inside;
-        }
-        return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
-    }
+    static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v) => PicturePainter.PolygonDistance(p, v);
 
     static float R(Vector2 p, float x)
     {

@@ -26,15 +26,7 @@ public class MenuLayoutTests : IDisposable
 
     public void Dispose() { _t.Dispose(); Ruvo.Game.Core.Settings.gameJustOpened = 0; }
 
-    MenuScript OpenMenu(int language)
-    {
-        _t.World.Prefs.SetInt("firstStart", 0);
-        _t.World.Prefs.SetInt("language", language);
-        _t.Start();
-        _t.Seconds(2.2f);
-        Assert.Equal("MainMenu", _t.ActiveScene);
-        return EngineObject.FindFirst<MenuScript>();
-    }
+    MenuScript OpenMenu(int language) => MenuScreenTests.OpenMenu(_t, language);
 
     void OpenScene(string scene, int language)
     {

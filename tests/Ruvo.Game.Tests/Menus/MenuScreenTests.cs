@@ -20,13 +20,16 @@ public class MenuScreenTests : IDisposable
 
     public void Dispose() { _t.Dispose(); Ruvo.Game.Core.Settings.gameJustOpened = 0; }
 
-    MenuScript OpenMenu(int language)
+    MenuScript OpenMenu(int language) => OpenMenu(_t, language);
+
+    /// <summary>A later launch in that language: the start scene routes to the menu after 2 s.</summary>
+    internal static MenuScript OpenMenu(GameTestWorld t, int language)
     {
-        _t.World.Prefs.SetInt("firstStart", 0);
-        _t.World.Prefs.SetInt("language", language);
-        _t.Start();
-        _t.Seconds(2.2f);
-        Assert.Equal("MainMenu", _t.ActiveScene);
+        t.World.Prefs.SetInt("firstStart", 0);
+        t.World.Prefs.SetInt("language", language);
+        t.Start();
+        t.Seconds(2.2f);
+        Assert.Equal("MainMenu", t.ActiveScene);
         return EngineObject.FindFirst<MenuScript>();
     }
 
