@@ -15,6 +15,7 @@ public static class Program
         ("physics", new[] { "PhysicsBench" }),
         ("render", new[] { "RenderBench", "UiBench" }),
         ("level1", new[] { "Level1Bench" }),
+        ("hud", new[] { "HudBench" }),
     };
 
     public static int Main(string[] args)

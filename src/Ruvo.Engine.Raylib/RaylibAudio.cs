@@ -12,8 +12,8 @@ public static class RaylibAudio
     public static void Open(World world)
     {
         RL.InitAudioDevice();
-        s_deviceOpen = true;
-        if (!RL.IsAudioDeviceReady())
+        s_deviceOpen = RL.IsAudioDeviceReady();
+        if (!s_deviceOpen)
         {
             world.Audio.ReportNoDevice("no sound card or sound server was found");
             return;

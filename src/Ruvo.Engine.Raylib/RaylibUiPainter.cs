@@ -39,6 +39,15 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         if (c.a > 0) RL.DrawRing(new Vector2(p.X, Y(p.Y)), MathF.Max(0, radius - t), radius, 0, 360, Segments(radius), C(c));
     }
 
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        if (color.a <= 0) return;
+        var (p, q, r) = (new Vector2(a.X, Y(a.Y)), new Vector2(b.X, Y(b.Y)), new Vector2(c.X, Y(c.Y)));
+        // raylib wants the corners counter-clockwise on screen.
+        if ((q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X) > 0) (q, r) = (r, q);
+        RL.DrawTriangle(p, q, r, C(color));
+    }
+
     static int Segments(float r) => Math.Clamp((int)(r * 0.5f), 16, 96);
 
     public void DrawImage(Sprite sprite, Rect rect, Color color, Image.FillMethod method, float amount, int origin, bool clockwise)
@@ -116,9 +125,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         float total = MathF.Abs(sweep);
         for (int i = 0; i < 4; i++) if (offs[i] > 1e-5f && offs[i] < total) angles[n++] = offs[i];
         angles[n++] = total;
-        Rlgl.CheckRenderBatchLimit(3 * n);
+        // Each slice is a quad whose last corner repeats: quads keep the texture, where a switch to
+        // triangles would make raylib start a new draw with its default texture.
+        Rlgl.CheckRenderBatchLimit(4 * n);
         Rlgl.SetTexture(tex);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var prev = Edge(centre, hw, hh, start + angles[0] * MathF.Sign(sweep));
         for (int i = 1; i < n; i++)
@@ -126,8 +137,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
             var p = Edge(centre, hw, hh, start + angles[i] * MathF.Sign(sweep));
             Vertex(centre, r, u0, u1, vb, vt);
             // Counter-clockwise on screen (y down) whichever way the sweep runs.
-            if (clockwise) { Vertex(p, r, u0, u1, vb, vt); Vertex(prev, r, u0, u1, vb, vt); }
-            else { Vertex(prev, r, u0, u1, vb, vt); Vertex(p, r, u0, u1, vb, vt); }
+            var (a, b) = clockwise ? (p, prev) : (prev, p);
+            Vertex(a, r, u0, u1, vb, vt);
+            Vertex(b, r, u0, u1, vb, vt);
+            Vertex(b, r, u0, u1, vb, vt);
             prev = p;
         }
         Rlgl.End();

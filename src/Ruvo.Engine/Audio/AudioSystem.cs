@@ -24,7 +24,6 @@ public sealed class AudioSystem : IDisposable
         public float scale;
         public float gainL, gainR;       // gains reached at the end of the last render
         public float targetL, targetR;
-        public bool fresh;               // starts at its target gain, with no fade in
     }
 
     readonly World _world;
@@ -78,7 +77,7 @@ public sealed class AudioSystem : IDisposable
             _voiceCount--;
         }
         ref var v = ref _voices[slot];
-        v = new Voice { live = true, main = main, loop = loop, source = s, clip = clip, scale = scale, fresh = true };
+        v = new Voice { live = true, main = main, loop = loop, source = s, clip = clip, scale = scale };
         ComputeTarget(ref v, Listener());
         v.gainL = v.targetL; v.gainR = v.targetR;
         _voiceCount++;

@@ -21,6 +21,7 @@ public sealed class MonkeyStep : ScriptStep
         if (double.IsNaN(_start)) _start = clock.unscaledTime;
         if (clock.unscaledTime - _start >= _seconds - 1e-6)
         {
+            ctx.World.Input.Script.ReleaseAll();
             Trace.Write("monkey", $"{_actions} random actions in {_seconds:0.#} s");
             return StepResult.Finished;
         }
@@ -28,8 +29,10 @@ public sealed class MonkeyStep : ScriptStep
         {
             // An action that fails (nothing to tap, no button shown) is simply over: random input may miss.
             var r = _current.Tick(ctx);
-            if (r.Done || clock.unscaledTime >= _currentUntil) _current = null;
-            else return StepResult.Running;
+            if (!r.Done && clock.unscaledTime < _currentUntil) return StepResult.Running;
+            _current = null;
+            ctx.World.Input.Script.ReleaseAll();   // a dropped action must not leave a finger or key down
+
         }
         var actions = ScriptCommands.MonkeyActions;
         if (actions.Count == 0) return StepResult.Running;   // nothing to do yet: time still passes

@@ -55,6 +55,7 @@ internal static class InputScriptCommands
             switch (_stage)
             {
                 case 0:
+                    script.ReleaseAll();   // a finger an earlier action left down would hold the joystick
                     w.UI.LayoutAll();
                     _stick = FirstVisible(w);
                     if (_stick == null)

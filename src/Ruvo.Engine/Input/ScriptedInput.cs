@@ -42,6 +42,18 @@ public sealed class ScriptedInput
         _input.FingerUp(fingerId, screenPosition);
     }
 
+    /// <summary>Lifts every scripted finger still down (an action cut short leaves none behind).</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < _used.Length; i++)
+        {
+            if (!_used[i]) continue;
+            _used[i] = false;
+            int id = FirstFingerId + i;
+            _input.FingerUp(id, _input.TryGetFinger(id, out var t) ? t.position : Vector2.Zero);
+        }
+    }
+
     /// <summary>A finger down and up at one spot: down this frame, up the next.</summary>
     public void Tap(Vector2 screenPosition)
     {

@@ -30,6 +30,14 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    protected internal override void OnActivityChanged(bool activeAndEnabled)
+    {
+        var ui = gameObject.world.UI;
+        if (activeAndEnabled) ui.AddCanvas(this); else ui.RemoveCanvas(this);
+    }
+
+    protected internal override void OnDetached() => gameObject.world.UI.RemoveCanvas(this);
+
     internal bool isRootCanvas
     {
         get

@@ -14,6 +14,7 @@ public interface IUiPainter
     void StrokeRect(Rect rect, float thickness, Color color);
     void FillCircle(Vector2 centre, float radius, Color color);
     void StrokeCircle(Vector2 centre, float radius, float thickness, Color color);
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
     /// <summary>One glyph with its line box's upper left corner at <paramref name="topLeft"/>.</summary>
     void DrawGlyph(int codepoint, Vector2 topLeft, float pixelSize, Color color, FontStyle style);
 }

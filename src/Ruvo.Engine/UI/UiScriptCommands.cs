@@ -53,6 +53,7 @@ internal static class UiScriptCommands
             switch (_stage)
             {
                 case 0:
+                    script.ReleaseAll();
                     ui.LayoutAll();
                     if (!_haveControl)
                     {

@@ -15,7 +15,7 @@ public sealed class UiSystem
     IFontMetrics _metrics;
     float _scale = 1f;
 
-    readonly List<Canvas> _canvasScratch = new();
+    readonly List<Canvas> _active = new();   // active, enabled canvases in the order they came
     readonly List<Canvas> _roots = new();
     readonly List<UiBehaviour> _draw = new(256);
     readonly List<Dropdown> _openDropdowns = new(2);
@@ -72,23 +72,27 @@ public sealed class UiSystem
         for (int i = 0; i < _draw.Count; i++) _draw[i].drawIndex = -1;
         _draw.Clear();
         _scale = UiLayout.ScaleFor(_screen);
-        _canvasScratch.Clear();
-        _world.Objects.FindAll(_canvasScratch);
         _roots.Clear();
-        foreach (var c in _canvasScratch)
+        foreach (var c in _active)
             if (c.isActiveAndEnabled && c.isRootCanvas) _roots.Add(c);
-        // Stable insertion sort by sort order (find order breaks ties).
+        // Insertion sort by sort order; ties go by creation, older first (no allocation, unlike a comparer sort).
         for (int i = 1; i < _roots.Count; i++)
         {
             var c = _roots[i];
             int j = i - 1;
-            while (j >= 0 && _roots[j].sortingOrder > c.sortingOrder) { _roots[j + 1] = _roots[j]; j--; }
+            while (j >= 0 && DrawsAfter(_roots[j], c)) { _roots[j + 1] = _roots[j]; j--; }
             _roots[j + 1] = c;
         }
         foreach (var c in _roots) Walk(c.gameObject, c.pixelRect, c);
         for (int i = _openDropdowns.Count - 1; i >= 0; i--)
             if (!_openDropdowns[i].isVisible) _openDropdowns[i].Hide();
     }
+
+    static bool DrawsAfter(Canvas a, Canvas b)
+        => a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.gameObject.creationSeq > b.gameObject.creationSeq;
+
+    internal void AddCanvas(Canvas c) { if (!_active.Contains(c)) _active.Add(c); }
+    internal void RemoveCanvas(Canvas c) => _active.Remove(c);
 
     void Walk(GameObject go, Rect parentRect, Canvas root)
     {
@@ -229,7 +233,7 @@ public sealed class UiSystem
         s.dragHandler = FindHandler<IDragHandler>(go);
         var pressObject = (s.downHandler ?? s.clickHandler)?.gameObject ?? go;
         s.upHandler = FindHandler<IPointerUpHandler>(pressObject);
-        if (s.downHandler is IPointerDownHandler h) Call(() => h.OnPointerDown(d), s.downHandler);
+        if (s.downHandler != null) Send(s.downHandler, PointerCall.Down, d);
     }
 
     void Drag(PointerState s)
@@ -244,9 +248,10 @@ public sealed class UiSystem
         if (!d.dragging)
         {
             d.dragging = true;
-            if (FindHandler<IBeginDragHandler>(s.dragHandler.gameObject) is IBeginDragHandler b) Call(() => b.OnBeginDrag(d), s.dragHandler);
+            var begin = FindHandler<IBeginDragHandler>(s.dragHandler.gameObject);
+            if (begin != null) Send(begin, PointerCall.BeginDrag, d);
         }
-        if (s.dragHandler is IDragHandler h) Call(() => h.OnDrag(d), s.dragHandler);
+        Send(s.dragHandler, PointerCall.Drag, d);
     }
 
     void Release(PointerState s, bool ended)
@@ -262,15 +267,17 @@ public sealed class UiSystem
             if (ended && option >= 0 && option == s.listOption && EngineObject.Alive(owner)) owner.Choose(option);
             return;
         }
-        if (s.upHandler is IPointerUpHandler up && EngineObject.Alive(s.upHandler)) Call(() => up.OnPointerUp(d), s.upHandler);
-        if (d.dragging && s.dragHandler != null && EngineObject.Alive(s.dragHandler)
-            && FindHandler<IEndDragHandler>(s.dragHandler.gameObject) is IEndDragHandler e) Call(() => e.OnEndDrag(d), s.dragHandler);
+        if (s.upHandler != null && EngineObject.Alive(s.upHandler)) Send(s.upHandler, PointerCall.Up, d);
+        if (d.dragging && s.dragHandler != null && EngineObject.Alive(s.dragHandler))
+        {
+            var end = FindHandler<IEndDragHandler>(s.dragHandler.gameObject);
+            if (end != null) Send(end, PointerCall.EndDrag, d);
+        }
         d.dragging = false;
         if (!ended || s.clickHandler == null || !EngineObject.Alive(s.clickHandler)) return;
         var now = Raycast(d.position)?.gameObject;
         d.pointerCurrent = now;
-        if (now != null && FindHandler<IPointerClickHandler>(now) == s.clickHandler && s.clickHandler is IPointerClickHandler c)
-            Call(() => c.OnPointerClick(d), s.clickHandler);
+        if (now != null && FindHandler<IPointerClickHandler>(now) == s.clickHandler) Send(s.clickHandler, PointerCall.Click, d);
     }
 
     void Hover(Vector2 p)
@@ -289,9 +296,23 @@ public sealed class UiSystem
         now?.OnPointerEnter(_hoverEvent);
     }
 
-    void Call(Action a, Component target)
+    enum PointerCall { Down, Up, Click, BeginDrag, Drag, EndDrag }
+
+    /// <summary>One pointer event to one handler; what it throws is logged, the UI goes on.</summary>
+    static void Send(Component target, PointerCall call, PointerEventData d)
     {
-        try { a(); }
+        try
+        {
+            switch (call)
+            {
+                case PointerCall.Down: ((IPointerDownHandler)target).OnPointerDown(d); break;
+                case PointerCall.Up: ((IPointerUpHandler)target).OnPointerUp(d); break;
+                case PointerCall.Click: ((IPointerClickHandler)target).OnPointerClick(d); break;
+                case PointerCall.BeginDrag: ((IBeginDragHandler)target).OnBeginDrag(d); break;
+                case PointerCall.Drag: ((IDragHandler)target).OnDrag(d); break;
+                case PointerCall.EndDrag: ((IEndDragHandler)target).OnEndDrag(d); break;
+            }
+        }
         catch (Exception e) { Log.Exception(e, $"a pointer event on {target.GetType().Name} of {target.gameObject?.name}"); }
     }
 

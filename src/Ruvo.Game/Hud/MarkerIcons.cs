@@ -10,10 +10,10 @@ namespace Ruvo.Game.Hud;
 /// </summary>
 public static class MarkerIcons
 {
-    public enum Kind { Point, Door, Key, Hand, Electric, Lock, Exit }
+    public enum Kind { Point, Door, Key, Hand, Electric, Lock, Exit, Settings }
 
     public const int Size = 64;
-    static readonly Texture2D[] s_made = new Texture2D[7];
+    static readonly Texture2D[] s_made = new Texture2D[8];
 
     static readonly Color Fill = new(1f, 1f, 1f, 0.95f), Outline = new(0.03f, 0.03f, 0.04f, 0.85f);
 
@@ -46,6 +46,9 @@ public static class MarkerIcons
             case Kind.Exit:
                 return Union(Segment(new Vector2(14, 32), new Vector2(44, 32), 4f), Segment(new Vector2(44, 32), new Vector2(32, 46), 4f),
                     Segment(new Vector2(44, 32), new Vector2(32, 18), 4f), Box(new Vector2(52, 32), new Vector2(3, 20), 1f));
+            case Kind.Settings:
+                // Three bars: the settings menu.
+                return Union(Box(new Vector2(32, 44), new Vector2(18, 3.5f), 2f), Box(new Vector2(32, 32), new Vector2(18, 3.5f), 2f), Box(new Vector2(32, 20), new Vector2(18, 3.5f), 2f));
             default:
                 // A ring with a dot: "here".
                 return Union(Ring(new Vector2(32, 32), 18, 6), Circle(new Vector2(32, 32), 6));

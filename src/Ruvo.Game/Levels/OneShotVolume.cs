@@ -3,17 +3,16 @@ using Ruvo.Game.Player;
 
 namespace Ruvo.Game.Levels;
 
-/// <summary>A volume that, the first time the player walks into it, calls an operation by name on a target object (a screamer, a cutscene).</summary>
+/// <summary>A volume that does something once, the first time the player walks into it (a screamer, a cutscene); what it does is scene data.</summary>
 public sealed class OneShotVolume : MonoBehaviour
 {
-    public GameObject target;
-    public string operation;
+    public Action onEnter;
     public bool used;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (used || other == null || other.gameObject.GetComponent<CharacterScript>() == null) return;
         used = true;
-        if (target != null && Alive(target) && !string.IsNullOrEmpty(operation)) target.SendMessage(operation, null, requireReceiver: true);
+        onEnter?.Invoke();
     }
 }

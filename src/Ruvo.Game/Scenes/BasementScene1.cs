@@ -112,16 +112,17 @@ public sealed class BasementScene1 : SceneFile
         Corridor();
         Clutter();
 
-        BasementHud.Build(new[]
+        // The objective steps, by marker index: what the chain points at next.
+        BasementHud.Build(new (MarkerIcons.Kind, Transform[])[]
         {
-            new[] { _targets["KeyWardrobe"] },
-            new[] { _targets["KeyDoor"] },
-            new[] { _targets["Wire"] },
-            new[] { _targets["ElectricalPanel"] },
-            new[] { _targets["CodeLock"] },
-            new[] { _targets["Crowbar"] },
-            new[] { _targets["NailedDoor"] },
-            new[] { _targets["ExitWardrobe"] },
+            (MarkerIcons.Kind.Key, new[] { _targets["KeyWardrobe"] }),
+            (MarkerIcons.Kind.Door, new[] { _targets["KeyDoor"] }),
+            (MarkerIcons.Kind.Hand, new[] { _targets["Wire"] }),
+            (MarkerIcons.Kind.Electric, new[] { _targets["ElectricalPanel"] }),
+            (MarkerIcons.Kind.Lock, new[] { _targets["CodeLock"] }),
+            (MarkerIcons.Kind.Hand, new[] { _targets["Crowbar"] }),
+            (MarkerIcons.Kind.Door, new[] { _targets["NailedDoor"] }),
+            (MarkerIcons.Kind.Exit, new[] { _targets["ExitWardrobe"] }),
         });
         _level.BakeNavigation(LockedPassages);
     }
@@ -175,7 +176,7 @@ public sealed class BasementScene1 : SceneFile
         return card.AddComponent<PhotoTriggerScript>(p => { p.myIndex = index; p.follow_transform = follow; });
     }
 
-    void Bulb(Vector3 spot, float range = 6.5f, float intensity = 1.3f) => Props.Bulb(_props, spot, _level.ceilingHeight, range, intensity);
+    void Bulb(Vector3 spot, float range = 8f, float intensity = 2.4f) => Props.Bulb(_props, spot, _level.ceilingHeight, range, intensity);
 
     /// <summary>A bedside cabinet or a commode: opened once; the third such opening of the run brings the screamer.</summary>
     void Furnish(PlanAnchor spot, OpenedCallback.TYPE type, string name)
@@ -393,7 +394,7 @@ public sealed class BasementScene1 : SceneFile
         var screen = Furniture.Part(mt, "Screen", new Vector3(0, 1.13f, 0.18f), new Vector3(0.5f, 0.38f, 0.01f), LevelMaterials.ScreenOff);
         var glow = new GameObject("ScreenGlow", mt);
         glow.transform.localPosition = new Vector3(0, 1.2f, 0.7f);
-        glow.AddComponent<Light>(l => { l.color = LevelMaterials.ScreenGlow; l.range = 4f; l.intensity = 0.9f; });
+        glow.AddComponent<Light>(l => { l.color = LevelMaterials.ScreenGlow; l.range = 4f; l.intensity = 1.4f; });
         glow.SetActive(false);
         mon.AddComponent<Levels.Monitor>(x =>
         {
@@ -488,7 +489,7 @@ public sealed class BasementScene1 : SceneFile
         flicker.transform.position = _plan.CellCenter(24, 11) + new Vector3(0, 1f, 0);
         var lights = flicker.AddComponent<SwitchLightmap>(s => { s.base_renderer = _level.WallsOf("Corridor"); s.env_renderer = _level.FloorOf("Corridor"); });
         var scare = Volume("ScreamerVolume", _plan.CellCenter(24, 11) + new Vector3(0, 1f, 0), new Vector3(1.2f, 2f, 3f));
-        scare.AddComponent<OneShotVolume>(o => { o.target = flicker; o.operation = nameof(SwitchLightmap.CreateScreamer); });
+        scare.AddComponent<OneShotVolume>(o => o.onEnter = lights.CreateScreamer);
 
         // A leaking pipe under the ceiling, dripping.
         float top = _level.CeilingY - 0.25f;

@@ -136,4 +136,15 @@ public class UiScriptTests
         Assert.Equal(ScriptRunner.ExitFailed, code);
         Assert.Contains("there is no key \"Banana\"", output);
     }
+
+    [Fact]
+    public void Monkey_input_pushes_the_joystick_and_leaves_no_finger_down()
+    {
+        var (code, output, w) = Run("seed 7\nmonkey 6\nwait 0.2\nwalk 0.5\nwait 0.1\n");
+        Assert.True(code == 0, output);
+        var p = w.Objects.FindFirst<StickReader>();
+        Assert.Equal(1f, p.maxForward, 3);
+        Assert.False(p.stick.isHeld);
+        Assert.Equal(0, w.Input.touchCount);
+    }
 }

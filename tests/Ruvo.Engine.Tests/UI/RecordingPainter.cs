@@ -15,6 +15,7 @@ public sealed class RecordingPainter : IUiPainter
     public void StrokeRect(Rect rect, float thickness, Color color) => Shapes++;
     public void FillCircle(Vector2 centre, float radius, Color color) => Shapes++;
     public void StrokeCircle(Vector2 centre, float radius, float thickness, Color color) => Shapes++;
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shapes++;
     public void DrawGlyph(int codepoint, Vector2 topLeft, float pixelSize, Color color, FontStyle style) => Glyphs.Add((codepoint, topLeft, pixelSize, color, style));
 
     public string Text => string.Concat(Glyphs.Select(g => char.ConvertFromUtf32(g.cp)));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Scenes.Building;
+using Ruvo.Game.Tests.Core;
 
 namespace Ruvo.Game.Tests.Levels;
 
@@ -29,7 +30,7 @@ public class LevelBuilderTests
     public void Walls_stop_a_ray_at_body_height_at_their_face()
     {
         LevelBuilder b = null;
-        using var w = new LevelWorld(() => b = Built());
+        using var w = new GameTestWorld().Scene("test", () => b = Built()).Start();
         w.Frame();
         // From the middle of the west room looking west: the wall face is at x = 1.
         Assert.True(Physics.Raycast(new Vector3(3f, 0f, 3f), -Vector3.UnitX, out var hit, 20f));
@@ -45,7 +46,7 @@ public class LevelBuilderTests
     public void Each_zone_has_its_own_walls_and_floor()
     {
         LevelBuilder b = null;
-        using var w = new LevelWorld(() => b = Built());
+        using var w = new GameTestWorld().Scene("test", () => b = Built()).Start();
         Assert.NotNull(b.WallsOf("East"));
         Assert.NotNull(b.WallsOf(LevelBuilder.MainZone));
         Assert.NotSame(b.WallsOf("East"), b.WallsOf(LevelBuilder.MainZone));
@@ -58,13 +59,13 @@ public class LevelBuilderTests
     [Fact]
     public void A_path_leads_through_an_open_doorway_and_not_through_a_closed_one()
     {
-        using (var w = new LevelWorld(() => Built()))
+        using (var w = new GameTestWorld().Scene("test", () => Built()).Start())
         {
             var path = new NavMeshPath();
             Assert.True(NavMesh.CalculatePath(new Vector3(2f, -1f, 3f), new Vector3(9f, -1f, 3f), path));
             Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
         }
-        using (var w = new LevelWorld(() => Built(null, "MidDoor")))
+        using (var w = new GameTestWorld().Scene("test", () => Built(null, "MidDoor")).Start())
         {
             var path = new NavMeshPath();
             NavMesh.CalculatePath(new Vector3(2f, -1f, 3f), new Vector3(9f, -1f, 3f), path);
@@ -78,7 +79,7 @@ public class LevelBuilderTests
     [Fact]
     public void Furniture_footprints_are_not_walkable()
     {
-        using var w = new LevelWorld(() => Built(b => b.Block(new Vector3(3f, -0.5f, 3f), new Vector3(1f, 1f, 1f))));
+        using var w = new GameTestWorld().Scene("test", () => Built(b => b.Block(new Vector3(3f, -0.5f, 3f), new Vector3(1f, 1f, 1f)))).Start();
         Assert.False(NavMesh.IsWalkable(new Vector3(3f, -1f, 3f)));
         Assert.True(NavMesh.IsWalkable(new Vector3(2f, -1f, 4.5f)));
     }

@@ -114,8 +114,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var r = screenRect;
         float h = r.height;
         float below = r.y - h * (i + 1);
-        bool up = r.y - h * options.Count < 0;   // no room below: open upwards
+        bool up = OpensUpwards;
         return up ? new Rect(r.x, r.yMax + h * i, r.width, h) : new Rect(r.x, below, r.width, h);
+    }
+
+    /// <summary>No room below for the list: it opens upwards.</summary>
+    bool OpensUpwards
+    {
+        get { var r = screenRect; return r.y - r.height * options.Count < 0; }
     }
 
     internal Rect ListRect()
@@ -144,10 +150,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var tint = !interactable ? disabledColor : pressed ? pressedColor : hovered ? highlightedColor : normalColor;
         p.FillRect(r, boxColor);
         p.StrokeRect(r, MathF.Max(1f, 2f * scale), outlineColor * tint);
-        // The arrow: a small downward wedge drawn with two strokes of a square.
-        float a = r.height * 0.18f;
+        // The arrow: a small wedge pointing the way the list opens.
+        float a = r.height * 0.16f;
         var c = new Vector2(r.xMax - r.height * 0.5f, r.center.Y);
-        p.FillCircle(c, a * 0.9f, outlineColor * tint);
+        float dir = OpensUpwards ? 1f : -1f;
+        p.FillTriangle(c + new Vector2(-a, -dir * a * 0.5f), c + new Vector2(a, -dir * a * 0.5f), c + new Vector2(0, dir * a * 0.7f), outlineColor * tint);
         if (captionText == null)
         {
             var inner = new Rect(r.x + r.height * 0.3f, r.y, r.width - r.height * 1.2f, r.height);

@@ -162,7 +162,7 @@ public static class Props
     }
 
     /// <summary>A bare bulb hanging from the ceiling on its cord, lighting a short warm pool. Returns the light's object.</summary>
-    public static Light Bulb(Transform parent, Vector3 floorSpot, float ceilingHeight = 3f, float range = 6.5f, float intensity = 1.3f)
+    public static Light Bulb(Transform parent, Vector3 floorSpot, float ceilingHeight = 3f, float range = 8f, float intensity = 2.4f)
     {
         var root = Root("Bulb", parent, floorSpot, 0);
         float y = ceilingHeight - 0.55f;
@@ -182,7 +182,7 @@ public static class Props
         ShapeObjects.Create("Lamp", MeshCache.Sphere(0.06f, 8), LevelMaterials.RedLamp, root.transform, new Vector3(0, height, 0.06f), null, false);
         var l = new GameObject("RedLight", root.transform);
         l.transform.localPosition = new Vector3(0, height, 0.3f);
-        return l.AddComponent<Light>(x => { x.color = new Color(1f, 0.12f, 0.08f); x.range = 5f; x.intensity = 0.9f; });
+        return l.AddComponent<Light>(x => { x.color = new Color(1f, 0.12f, 0.08f); x.range = 5f; x.intensity = 1.8f; });
     }
 
     /// <summary>A world model of a held item's kind (the key, the wire, the crowbar), lying at a spot.</summary>

@@ -41,7 +41,10 @@ public static class HudTemplate
         var (tipButton, tipCaption) = Button("TipButton", t, Top, new Vector2(0, -36), new Vector2(360, 70), "HELP", 34, () => gui?.ShowTip());
         var keyIcon = Element("KeyIcon", t, TopLeft, new Vector2(40, -40), new Vector2(72, 72));
         Picture(keyIcon, Color.white, SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Key))).raycastTarget = false;
-        Button("SettingsButton", t, TopRight, new Vector2(-36, -36), new Vector2(72, 72), "≡", 40, () => gui?.CreateSettings());
+        var (settings, _) = Button("SettingsButton", t, TopRight, new Vector2(-36, -36), new Vector2(72, 72), "", 40, () => gui?.CreateSettings());
+        var settingsIcon = Stretched("Icon", settings.transform);
+        settingsIcon.GetComponent<RectTransform>().Stretch(8, 8, 8, 8);
+        Picture(settingsIcon, Color.white, SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Settings))).raycastTarget = false;
 
         var preAds = Panel("PreAdsPanel", t, new Vector2(760, 110));
         var preAdsRect = preAds.GetComponent<RectTransform>();

@@ -75,7 +75,8 @@ public static class HudUi
         var button = go.AddComponent<Button>(b => b.highlightedColor = new Color(1.5f, 1.5f, 1.5f, 1f));
         var face = Stretched("Face", go.transform);
         face.GetComponent<RectTransform>().Stretch(2, 2, 2, 2);
-        Picture(face, ButtonColor).raycastTarget = false;
+        // The face is a picture of its colour, so that a white tint (the consent panel's accept button) leaves it as it is.
+        Picture(face, Color.white, FaceSprite()).raycastTarget = false;
         var textGo = Stretched("Caption", go.transform);
         textGo.GetComponent<RectTransform>().Stretch(12, 4, 12, 4);
         var text = Label(textGo, caption, fontSize, shadow: false);
@@ -83,7 +84,21 @@ public static class HudUi
         return (button, text);
     }
 
+    static Sprite s_face, s_ring;
+
+    /// <summary>A button's face: a plain picture of <see cref="ButtonColor"/>.</summary>
+    public static Sprite FaceSprite() => s_face ??= Sprite.FromPixels("button_face", 4, 4, (_, _) => ButtonColor);
+
+    /// <summary>A ring for radial progress displays.</summary>
+    public static Sprite RingSprite()
+    {
+        if (s_ring != null) return s_ring;
+        var p = new Ruvo.Game.Hud.PicturePainter(128, 128, Color.clear);
+        p.Fill(Ruvo.Game.Hud.PicturePainter.Ring(new Vector2(64, 64), 50, 14), Color.white);
+        return s_ring = SpriteOf(p.ToTexture("radial_ring"));
+    }
+
     /// <summary>A sprite of a whole picture drawn by code.</summary>
     public static Sprite SpriteOf(Texture2D texture)
-        => texture == null ? null : new Sprite(texture.name, new Rect(0, 0, texture.width, texture.height), new Vector2(texture.width / 2f, texture.height / 2f));
+        => texture == null ? null : Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(texture.width / 2f, texture.height / 2f));
 }

@@ -6,7 +6,7 @@ namespace Ruvo.Game.Scenes.Templates;
 /// <summary>The in-game sound object: the looping basement ambience on its own source, kept across scene loads.</summary>
 public static class IngameSound
 {
-    public const string AmbiencePath = "Sounds/Ambience";
+    public const string AmbiencePath = "Sounds/Ingame_sound";
 
     [Template("Ingame_sound")]
     static GameObject Build()

@@ -17,6 +17,7 @@ public static class PrivacyConsentTemplate
     static GameObject Build()
     {
         var root = Canvas("PrivacyConsent", 60);
+        root.GetComponent<Canvas>().overrideSorting = true;   // it is made under the HUD, but sorts above the HUD's other screens
         var panelRoot = Stretched("ConsentPanel", root.transform);
         Picture(panelRoot, new Color(0, 0, 0, 0.6f));
         var panel = Panel("Panel", panelRoot.transform, new Vector2(1240, 760));
@@ -37,14 +38,19 @@ public static class PrivacyConsentTemplate
         var (link, linkCaption) = Button("PrivacyPolicy", p, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(640, 64), "", 34, () => controller?.OpenPP());
         linkCaption.color = new Color(0.6f, 0.8f, 1f, 1f);
 
-        var timer = Panel("TimerPanel", root.transform, new Vector2(220, 220));
+        // The timer sits at the left edge on its own low canvas, above the HUD and below every screen.
+        var timerCanvas = Canvas("TimerCanvas", 15, root.transform);
+        var timer = Panel("TimerPanel", timerCanvas.transform, new Vector2(220, 220));
+        timer.GetComponent<RectTransform>().Place(new Vector2(0f, 0.62f), new Vector2(150, 0), new Vector2(224, 224), new Vector2(0.5f, 0.5f));
         var radial = Element("Radial", timer.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 180));
-        var fill = Picture(radial, new Color(0.85f, 0.85f, 0.8f, 1f), SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Point)));
+        var fill = Picture(radial, new Color(0.85f, 0.85f, 0.8f, 1f), RingSprite());
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Radial360;
         fill.fillAmount = 0f;
         var percent = Label(Element("Percent", timer.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 70)), "0 %", 38);
         timer.AddComponent<RadialTimer>(r => { r.im = fill; r.text = percent; r.panel = timer; });
+        // A wait display only: presses go through to what lies beneath.
+        foreach (var g in timer.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
         timer.SetActive(false);
 
         root.AddComponent<ConsentTexts>(c => c.fields = new[]

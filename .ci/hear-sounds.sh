@@ -1,0 +1,70 @@
+#!/usr/bin/env bash
+# Hears the game: plays a few synthesised effects through the game's own mixer and raylib's audio
+# stream into a PulseAudio null sink, records the sink's monitor and checks that each effect is
+# there (a burst of sound about as long as its clip, with silence between). Exit 0: heard;
+# 1: silent or wrong; 77: skipped (PulseAudio or parec not available).
+set -u
+cd "$(dirname "$0")/.."
+for tool in pulseaudio pactl parec python3 dotnet; do
+  if ! command -v "$tool" >/dev/null 2>&1; then
+    echo "hear-sounds: SKIPPED, $tool is not installed (apt-get install pulseaudio pulseaudio-utils)"
+    exit 77
+  fi
+done
+work=$(mktemp -d)
+started=0
+if ! pactl info >/dev/null 2>&1; then
+  pulseaudio -D --exit-idle-time=-1 >/dev/null 2>&1 || { echo "hear-sounds: SKIPPED, PulseAudio would not start"; exit 77; }
+  started=1
+  for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
+fi
+module=$(pactl load-module module-null-sink sink_name=ruvo_hear) || { echo "hear-sounds: SKIPPED, no null sink"; exit 77; }
+pactl set-default-sink ruvo_hear
+cleanup() {
+  [ -n "${rec:-}" ] && kill "$rec" 2>/dev/null
+  pactl unload-module "$module" 2>/dev/null
+  [ "$started" = 1 ] && pulseaudio --kill 2>/dev/null
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+dotnet build -c Release .ci/hear-sounds/HearSounds.csproj -o "$work/bin" >"$work/build.log" 2>&1 || { cat "$work/build.log"; echo "hear-sounds: FAIL, the player did not build"; exit 1; }
+parec --latency-msec=10 --device=ruvo_hear.monitor --format=s16le --rate=44100 --channels=1 "$work/cap.raw" &
+rec=$!
+sleep 0.5
+PULSE_SINK=ruvo_hear "$work/bin/HearSounds" > "$work/played.txt" 2>"$work/player.log"
+code=$?
+sleep 0.5
+kill "$rec" 2>/dev/null; wait "$rec" 2>/dev/null; rec=
+cat "$work/played.txt"
+if [ "$code" != 0 ]; then tail -5 "$work/player.log"; echo "hear-sounds: FAIL, the player exited $code"; exit 1; fi
+python3 - "$work/cap.raw" "$work/played.txt" <<'PY'
+import struct, sys, math
+raw = open(sys.argv[1], 'rb').read()
+samples = struct.unpack('<%dh' % (len(raw) // 2), raw[:len(raw) // 2 * 2])
+played = [(l.split()[1], float(l.split()[2]), float(l.split()[3])) for l in open(sys.argv[2]) if l.startswith('play ')]
+rate, win = 44100, 441                      # 10 ms windows
+levels = []
+for i in range(0, len(samples) - win, win):
+    s = samples[i:i + win]
+    levels.append(20 * math.log10(math.sqrt(sum(x * x for x in s) / win) / 32768 + 1e-9))
+def level(a, b):                            # loudest window between two times (s)
+    part = levels[max(0, int(a * 100)):max(0, int(b * 100))]
+    return max(part) if part else -200.0
+# The recording began before the player: line its clock up on the first sound heard.
+first = next((i for i, db in enumerate(levels) if db > -50), None)
+if first is None:
+    print("hear-sounds: FAIL, the recording is silent"); sys.exit(1)
+offset = first / 100 - played[0][2]
+peak = max(abs(x) for x in samples) / 32768
+print("recorded %.1f s, peak %.2f; the player's clock starts %.2f s into it" % (len(samples) / rate, peak, offset))
+ok = peak > 0.05
+for name, length, at in played:
+    a, b = at + offset, at + offset + length
+    heard, after = level(a, b), level(b + 0.25, b + 0.7)
+    good = heard > -35 and after < heard - 25
+    ok = ok and good
+    print("  %-12s %.2f s long at %5.2f s: loudest %6.1f dB, then %6.1f dB  %s" % (name, length, a, heard, after, "ok" if good else "WRONG"))
+print("hear-sounds: PASS, every effect was heard, with silence between" if ok else "hear-sounds: FAIL")
+sys.exit(0 if ok else 1)
+PY

@@ -1,0 +1,42 @@
+using System.Text.RegularExpressions;
+using Ruvo.Engine;
+using Ruvo.Game.Core;
+using Ruvo.Game.Tests.Scripts;
+
+namespace Ruvo.Game.Tests.Levels;
+
+/// <summary>Every template path the game's code names is registered with a world.</summary>
+public class ResourceLintTests
+{
+    static World Launch()
+    {
+        Log.Reset();
+        Log.ToStderr = false;
+        GameController.singleton = null;
+        var world = new World(new WorldOptions { seed = 4 });
+        GameSetup.Register(world);
+        return world;
+    }
+
+    static IEnumerable<string> SourceFiles()
+        => Directory.GetFiles(Path.Combine(ScriptRunTests.RepoRoot(), "src", "Ruvo.Game"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"));
+
+    static readonly Regex s_templateUse = new(@"(?:LoadTemplate|PasswordLockUI\.Create)\(""([^""]+)""\)|Path\s*=\s*""([^""/]+)""", RegexOptions.Compiled);
+
+    [Fact]
+    public void Every_template_path_the_code_names_is_registered()
+    {
+        using var world = Launch();
+        var missing = new SortedSet<string>();
+        foreach (var file in SourceFiles())
+            foreach (Match m in s_templateUse.Matches(File.ReadAllText(file)))
+            {
+                var path = m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value;
+                if (!world.Resources.Has(path)) missing.Add($"{path} ({Path.GetFileName(file)})");
+            }
+        Assert.True(missing.Count == 0, "not registered: " + string.Join(", ", missing));
+    }
+
+    // The same check over clip paths ("Sounds/…") waits for the clips "Sounds/Ambience" and "Sounds/ruvo_step" to be registered.
+}

@@ -1,0 +1,95 @@
+using Ruvo.Engine;
+using Ruvo.Game.Core;
+using Ruvo.Game.Hud;
+using Ruvo.Game.Levels.Base;
+using Ruvo.Game.Tests.Scripts;
+
+namespace Ruvo.Game.Tests.Levels;
+
+/// <summary>Checks over the scene data: scenes build, interactables reach the ray, markers have steps, resources exist.</summary>
+public class SceneLintTests
+{
+    static World Launch(string scene, int mode = 2)
+    {
+        Log.Reset();
+        Log.ToStderr = false;
+        GameController.singleton = null;
+        var world = new World(new WorldOptions { seed = 4, startScene = scene, gameMode = mode });
+        world.Settings.remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
+        GameSetup.Register(world);
+        GameSetup.Launch(world);
+        return world;
+    }
+
+    public static IEnumerable<object[]> BuildList() => GameSetup.BuildList.Select(n => new object[] { n });
+
+    [Theory]
+    [MemberData(nameof(BuildList))]
+    public void Every_scene_of_the_build_list_builds_and_runs_without_an_exception(string scene)
+    {
+        using var world = Launch(scene);
+        world.RunFor(0.5f);
+        var thrown = Log.Snapshot().Where(l => l.Contains("Exception in")).ToList();
+        Assert.True(thrown.Count == 0, string.Join("\n", thrown.Take(3)));
+    }
+
+    public static IEnumerable<object[]> Levels() => new[] { new object[] { "BasementSceneIntro" }, new object[] { "BasementScene1" } };
+
+    /// <summary>The ray runs at body height (y = 0): every interactable's collider must span it.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_interactable_collider_crosses_the_interaction_height(string scene)
+    {
+        using var world = Launch(scene);
+        world.Step(1f / 60f);
+        var marks = world.Objects.FindAll<TriggerObject>(includeInactive: true);
+        var bad = new List<string>();
+        foreach (var m in marks)
+        {
+            var colliders = m.gameObject.GetComponents<Collider>();
+            if (colliders.Length == 0) { bad.Add($"{m.name}: no collider"); continue; }
+            foreach (var c in colliders)
+            {
+                if (!c.isActiveAndEnabled) continue;   // a hidden photo's collider is off until its drawer opens
+                var b = c.bounds;
+                if (b.min.Y > 0f || b.max.Y < 0f) bad.Add($"{m.name}: y {b.min.Y:0.00}..{b.max.Y:0.00}");
+            }
+        }
+        Assert.True(bad.Count == 0, string.Join("\n", bad));
+        if (scene == "BasementScene1") Assert.True(marks.Count >= 20, $"only {marks.Count} interactables");
+    }
+
+    [Fact]
+    public void Every_marker_index_level_1_sets_has_a_step_with_live_targets()
+    {
+        using var world = Launch("BasementScene1");
+        world.Step(1f / 60f);
+        var markers = world.Objects.FindFirst<SingleMarkerController>();
+        Assert.NotNull(markers);
+        // The chain sets 0 and 1 (start, key), steps through 2..7 (door, wire, panel, lock, crowbar, nailed door).
+        Assert.True(markers.targetsS.Count >= 8, $"{markers.targetsS.Count} steps");
+        for (int i = 0; i < 8; i++)
+        {
+            var step = markers.targetsS[i];
+            Assert.NotEmpty(step.target);
+            Assert.All(step.target, t => Assert.True(EngineObject.Alive(t) && t.gameObject.activeInHierarchy, $"step {i}: {t?.name}"));
+        }
+    }
+
+    [Fact]
+    public void Level_1_names_its_objects_and_places_fifteen_photo_slots()
+    {
+        using var world = Launch("BasementScene1");
+        world.Step(1f / 60f);
+        foreach (var name in new[] { "KeyWardrobe", "KeyDoor", "Wire", "ElectricalPanel", "CodeLock", "Crowbar", "NailedDoor", "ExitWardrobe",
+                     "PhotoExitDoor", "HideWardrobe1", "HideWardrobe2", "HideWardrobe3", "FirstKey_callbackDelete" })
+            Assert.True(world.Objects.FindByName(name, includeInactive: false) != null, name);
+        Assert.NotNull(world.Objects.FindByName("Ruvo", includeInactive: true));
+        Assert.Null(world.Objects.FindByName("Ruvo", includeInactive: false));   // switched off until the countdown ends
+        var slots = world.Objects.FindAll<Ruvo.Game.Levels.PhotoTriggerScript>(includeInactive: true).Select(p => p.myIndex).OrderBy(i => i).ToList();
+        // The controller removed the slots left out of this run; the rest are distinct indices below 15.
+        Assert.Equal(slots.Distinct().Count(), slots.Count);
+        Assert.All(slots, i => Assert.InRange(i, 0, 14));
+        Assert.Equal(world.Objects.FindFirst<GameController>().max_photos, slots.Count);
+    }
+}
