@@ -15,6 +15,7 @@ public class SceneLintTests
         Log.ToStderr = false;
         GameController.singleton = null;
         var world = new World(new WorldOptions { seed = 4, startScene = scene, gameMode = mode });
+        world.Settings.remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
         GameSetup.Register(world);
         GameSetup.Launch(world);
         return world;
