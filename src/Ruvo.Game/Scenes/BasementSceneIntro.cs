@@ -184,6 +184,10 @@ public sealed class BasementSceneIntro : SceneFile
         var boiler = plan.Anchor("Boiler");
         Props.Boiler(props, boiler.position, level.ceilingHeight);
         level.Block(boiler.position, new Vector3(1.8f, 1f, 1.8f));
+        // The boiler's grate glows low and red: when the bulb dies, it is all that shows Ruvo coming.
+        var grate = new GameObject("BoilerGlow", props);
+        grate.transform.position = boiler.position + new Vector3(0.9f, 0.4f, -0.9f);
+        grate.AddComponent<Light>(l => { l.color = new Color(1f, 0.32f, 0.1f); l.range = 3.5f; l.intensity = 1.1f; });
 
         Cutscene(cutscene, plan, rig, controls, roomBulb);
         level.BakeNavigation();
