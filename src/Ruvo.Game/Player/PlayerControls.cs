@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Hud;
+using static Ruvo.Game.Scenes.Templates.HudUi;
 
 namespace Ruvo.Game.Player;
 
@@ -22,21 +24,6 @@ public sealed class PlayerControls
         return go;
     }
 
-    // An open hand from white blocks: palm, four fingers, thumb (the button's glyph).
-    static void Hand(Transform button)
-    {
-        var white = new Color(1f, 1f, 1f, 0.92f);
-        void Block(string n, float x, float y, float w, float h)
-            => Element(n, button, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(w, h), new Vector2(0.5f, 0.5f)))
-                .AddComponent<Image>(i => { i.color = white; i.raycastTarget = false; });
-        Block("Palm", 4, -22, 72, 64);
-        Block("Finger1", -24, 30, 15, 52);
-        Block("Finger2", -5, 36, 15, 62);
-        Block("Finger3", 14, 34, 15, 58);
-        Block("Finger4", 32, 24, 14, 44);
-        Block("Thumb", -42, -14, 26, 16);
-    }
-
     /// <summary>Builds the controls under a new canvas and hands them to the rig's body, camera and look panel.</summary>
     public static PlayerControls Build(PlayerRig rig, string canvasName = "PlayerControls")
     {
@@ -54,13 +41,12 @@ public sealed class PlayerControls
         c.joystick = stick.AddComponent<Joystick>(j => { j.restPosition = new Vector2(0.35f, 0.38f); j.keyboardInput = false; });
 
         c.interactionButton = Element("InteractionButton", root, r => r.Place(new Vector2(1, 0), new Vector2(-150, 200), new Vector2(190, 190)));
-        c.interactionButton.AddComponent<Image>(i => i.color = new Color(1f, 1f, 1f, 0.22f));
-        Hand(c.interactionButton.transform);
+        c.interactionButton.AddComponent<Image>(i => { i.color = Color.white; i.sprite = SpriteOf(ControlPictures.InteractionButton()); });
         c.interactionButton.AddComponent<Button>().onClick.AddListener(() => rig.character.Interaction());
         c.interactionButton.SetActive(false);
 
         c.escapeButton = Element("EscapeFromHideButton", root, r => r.Place(new Vector2(1, 0), new Vector2(-150, 420), new Vector2(190, 110)));
-        c.escapeButton.AddComponent<Image>(i => i.color = new Color(0.05f, 0.05f, 0.05f, 0.55f));
+        c.escapeButton.AddComponent<Image>(i => { i.color = Color.white; i.sprite = SpriteOf(ControlPictures.Plate()); });
         var label = Element("Label", c.escapeButton.transform, r => r.Stretch());
         label.AddComponent<Text>(t => { t.text = "Leave"; t.fontSize = 40; t.alignment = TextAnchor.MiddleCenter; t.shadow = true; });
         c.escapeButton.AddComponent<Button>().onClick.AddListener(() => rig.cameraControll.EscapeFromHide());

@@ -13,6 +13,8 @@ public static class MenuUi
     public static readonly Color Ink = new(0.86f, 0.87f, 0.84f, 1f);
     public static readonly Color Outline = new(0.72f, 0.74f, 0.7f, 0.55f);
     public static readonly Color Fill = new(0.03f, 0.04f, 0.04f, 0.82f);
+    /// <summary>A panel's face: nearly opaque, so what lies behind does not show through its texts.</summary>
+    public static readonly Color PanelFill = new(0.035f, 0.042f, 0.042f, 0.96f);
 
     public static GameObject Canvas(string name, int sortingOrder)
     {
@@ -32,6 +34,16 @@ public static class MenuUi
         var img = go.AddComponent<Image>();
         img.color = color;
         return img;
+    }
+
+    /// <summary>A panel with a thin outline: the outline image, and the face inset by two units on top of it.</summary>
+    public static Image FramedPanel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var frame = Panel(name, parent, Outline, anchor, position, size);
+        var face = new GameObject("Face", frame.transform) { layer = 5 };
+        face.AddComponent<RectTransform>().Stretch(2, 2, 2, 2);
+        face.AddComponent<Image>().color = PanelFill;
+        return frame;
     }
 
     /// <summary>A panel that fills its parent (a dimmed backdrop that also keeps presses from what lies below).</summary>
@@ -66,10 +78,10 @@ public static class MenuUi
     /// A button: its outline is the graphic the button tints (so it brightens on hover), with a
     /// dark face inset by two units on top, and its caption centred.
     /// </summary>
-    public static Button OutlinedButton(string name, Transform parent, string caption, int fontSize, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    public static Button OutlinedButton(string name, Transform parent, string caption, int fontSize, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Vector2? pivot = null)
     {
         var go = new GameObject(name, parent) { layer = 5 };
-        Rect(go, anchor, position, size);
+        Rect(go, anchor, position, size, pivot);
         var outline = go.AddComponent<Image>();
         outline.color = Outline;
         var button = go.AddComponent<Button>();
@@ -84,6 +96,17 @@ public static class MenuUi
         faceImage.raycastTarget = false;
         var label = Label("Caption", go.transform, caption, fontSize, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(16, 8));
         label.raycastTarget = false;
+        return button;
+    }
+
+    /// <summary>An outlined button showing a picture instead of a caption.</summary>
+    public static Button IconButton(string name, Transform parent, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = OutlinedButton(name, parent, "", 20, anchor, position, size, onClick);
+        var picture = Panel("Icon", button.transform, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.72f);
+        picture.sprite = icon;
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
         return button;
     }
 
