@@ -113,7 +113,7 @@ public sealed class BasementScene1 : SceneFile
         Clutter();
 
         // The objective steps, by marker index: what the chain points at next.
-        BasementHud.Build(new (MarkerIcons.Kind, Transform[])[]
+        HudTemplate.BuildLevel(new (MarkerIcons.Kind, Transform[])[]
         {
             (MarkerIcons.Kind.Key, new[] { _targets["KeyWardrobe"] }),
             (MarkerIcons.Kind.Door, new[] { _targets["KeyDoor"] }),

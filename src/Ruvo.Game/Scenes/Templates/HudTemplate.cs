@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Hud;
+using Ruvo.Game.Levels;
 using static Ruvo.Game.Scenes.Templates.HudUi;
 
 namespace Ruvo.Game.Scenes.Templates;
@@ -9,7 +10,8 @@ namespace Ruvo.Game.Scenes.Templates;
 /// The HUD as every level places it: a canvas with the objective line at the top centre, the
 /// damage flash and scratches with their "TakeDamage" animations, the lasting red edge, the key
 /// icon, the hint button, a settings button, the notice before a Ghost-mode advertisement, the
-/// pistol panel's slot and the objective markers with the level's steps.
+/// pistol panel's slot and the objective markers with the level's steps. A basement level's HUD
+/// (<see cref="BuildLevel"/>) adds the photo counter.
 /// </summary>
 public static class HudTemplate
 {
@@ -70,6 +72,26 @@ public static class HudTemplate
             g.textForStupid = objective;
         });
         return gui;
+    }
+
+    /// <summary>A level's HUD: the HUD with the level's objective steps (an icon and its targets each) and the photo counter.</summary>
+    public static GUIScript BuildLevel(IReadOnlyList<(MarkerIcons.Kind icon, Transform[] targets)> steps)
+    {
+        var packages = new List<SingleMarkerController.Package<Transform>>();
+        foreach (var (icon, targets) in steps) packages.Add(Step(icon, targets));
+        var gui = Build(packages);
+        var counter = Element("PhotoCounter", gui.transform, TopRight, new Vector2(-130, -120), new Vector2(200, 56));
+        Label(counter, "", 32, TextAnchor.MiddleRight);
+        counter.AddComponent<PhotoCounterScript>();
+        return gui;
+    }
+
+    /// <summary>One objective step: its targets, each marked with the picture of <paramref name="icon"/>.</summary>
+    public static SingleMarkerController.Package<Transform> Step(MarkerIcons.Kind icon, params Transform[] targets)
+    {
+        var sprites = new Sprite[targets.Length];
+        for (int i = 0; i < sprites.Length; i++) sprites[i] = SpriteOf(MarkerIcons.Get(icon));
+        return new SingleMarkerController.Package<Transform>(sprites, targets);
     }
 
     /// <summary>A full-screen picture, clear until its "TakeDamage" trigger plays a short flash.</summary>
