@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Building;
 using Ruvo.Game.Core;
 using Ruvo.Game.Cutscenes;
 using Ruvo.Game.Menus;
@@ -19,7 +20,7 @@ public sealed class EndGameScene : SceneFile
     public override void Build()
     {
         MenuCorridor.Build();
-        var canvas = MenuUi.Canvas("EndGameCanvas", 0);
+        var canvas = UiParts.Canvas("EndGameCanvas", 0);
         var ct = canvas.transform;
         MenuUi.Cover("Dim", ct, new Color(0, 0, 0, 0.55f));
         var c = new Vector2(0.5f, 0.5f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Building;
 using Ruvo.Game.Menus;
 using Ruvo.Game.Services;
 
@@ -17,7 +18,7 @@ public sealed class MainMenuScene : SceneFile
     public override void Build()
     {
         MenuCorridor.Build();
-        var canvas = MenuUi.Canvas("MenuCanvas", 0);
+        var canvas = UiParts.Canvas("MenuCanvas", 0);
         var menuObject = new GameObject("Menu");
         var menu = menuObject.AddComponent<MenuScript>();
         var social = menuObject.AddComponent<SocialButtons>();
@@ -26,8 +27,7 @@ public sealed class MainMenuScene : SceneFile
         MenuUi.Cover("Vignette", ct, Color.white).sprite = MenuPictures.Vignette;
 
         // The main screen, hidden while the mode panel is open: the title and the play and settings buttons.
-        var logo = new GameObject("Logo", ct) { layer = 5 };
-        logo.AddComponent<RectTransform>().Stretch();
+        var logo = UiParts.Stretched("Logo", ct);
         // The title: large, worn letters drawn by code.
         var title = MenuUi.Panel("Title", logo.transform, Color.white, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(1120, 350));
         title.sprite = TitleLettering.Sprite;
@@ -48,8 +48,7 @@ public sealed class MainMenuScene : SceneFile
             MenuUi.IconButton(row[i].name, ct, SocialIcons.Of(row[i].icon), new Vector2(0.5f, 0f), new Vector2((i - (row.Length - 1) / 2f) * 96, 50), new Vector2(78, 78), row[i].open);
 
         // The mode panel: a dimmed screen with a box holding the four mode buttons, the description and the play button.
-        var panel = new GameObject("GameModePanel", ct) { layer = 5 };
-        panel.AddComponent<RectTransform>().Stretch();
+        var panel = UiParts.Stretched("GameModePanel", ct);
         MenuUi.Cover("Dim", panel.transform, new Color(0f, 0f, 0f, 0.45f));
         var box = MenuUi.Panel("Box", panel.transform, MenuUi.Fill, c, new Vector2(0, 20), new Vector2(1240, 720));
         var pt = box.transform;
@@ -60,8 +59,7 @@ public sealed class MainMenuScene : SceneFile
         for (int mode = 0; mode < 4; mode++)
         {
             int m = mode;
-            var b = new GameObject($"Mode{mode}", pt) { layer = 5 };
-            MenuUi.Rect(b, new Vector2(0.5f, 1f), new Vector2((mode - 1.5f) * 285, -160), new Vector2(265, 100), c);
+            var b = UiParts.Element($"Mode{mode}", pt, new Vector2(0.5f, 1f), new Vector2((mode - 1.5f) * 285, -160), new Vector2(265, 100), c);
             buttons[mode] = b.AddComponent<Image>();
             buttons[mode].sprite = ModeButtonSprites.Grey;
             var button = b.AddComponent<Button>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Hud;
 using Ruvo.Game.Levels;
+using static Ruvo.Game.Scenes.Building.UiParts;
 using static Ruvo.Game.Scenes.Templates.HudUi;
 
 namespace Ruvo.Game.Scenes.Templates;
@@ -44,15 +45,13 @@ public static class HudTemplate
         var keyIcon = Element("KeyIcon", t, TopLeft, new Vector2(40, -40), new Vector2(72, 72));
         Picture(keyIcon, Color.white, SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Key))).raycastTarget = false;
         var (settings, _) = Button("SettingsButton", t, TopRight, new Vector2(-36, -36), new Vector2(72, 72), "", 40, () => gui?.CreateSettings());
-        var settingsIcon = Stretched("Icon", settings.transform);
-        settingsIcon.GetComponent<RectTransform>().Stretch(8, 8, 8, 8);
+        var settingsIcon = Stretched("Icon", settings.transform, 8, 8, 8, 8);
         Picture(settingsIcon, Color.white, SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Settings))).raycastTarget = false;
 
         var preAds = Panel("PreAdsPanel", t, new Vector2(760, 110));
         var preAdsRect = preAds.GetComponent<RectTransform>();
         preAdsRect.Place(new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(764, 114));
-        var notice = Stretched("Notice", preAds.transform);
-        notice.GetComponent<RectTransform>().Stretch(20, 10, 20, 10);
+        var notice = Stretched("Notice", preAds.transform, 20, 10, 20, 10);
         Label(notice, "", 32);
         preAds.SetActive(false);
 

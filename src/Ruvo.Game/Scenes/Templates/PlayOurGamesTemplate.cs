@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Building;
 using Ruvo.Game.Menus;
 using Ruvo.Game.Scenes.Menus;
 using Ruvo.Game.Services;
@@ -14,7 +15,7 @@ public static class PlayOurGamesTemplate
     [Template("PlayOurGames")]
     static GameObject Build()
     {
-        var root = MenuUi.Canvas("PlayOurGames", SettingsTemplate.SortingOrder - 1);
+        var root = UiParts.Canvas("PlayOurGames", SettingsTemplate.SortingOrder - 1);
         var panelScript = root.AddComponent<OurGamesPanel>();
         MenuUi.Cover("Dim", root.transform, new Color(0f, 0f, 0f, 0.6f));
         var panel = MenuUi.FramedPanel("Panel", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300, 640)).transform;
@@ -24,16 +25,14 @@ public static class PlayOurGamesTemplate
             // The slot's icon and name come first (the button takes the first image and text it holds);
             // its frame, a clear outline that brightens under the pointer, lies over them and takes the press,
             // and goes with the slot when the slot is removed.
-            var slot = new GameObject($"Game{i}", panel) { layer = 5 };
-            MenuUi.Rect(slot, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 300, -40), new Vector2(270, 340));
+            var slot = UiParts.Element($"Game{i}", panel, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 300, -40), new Vector2(270, 340));
             var icon = MenuUi.Panel("Icon", slot.transform, Color.white, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(220, 220));
             icon.preserveAspect = true;
             icon.raycastTarget = false;
             MenuUi.Label("Name", slot.transform, "", 32, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(250, 80)).raycastTarget = false;
             int index = i;
             var ad = slot.AddComponent<ADButton>(x => x._index = index);
-            var frame = new GameObject("Frame", slot.transform) { layer = 5 };
-            frame.AddComponent<RectTransform>().Stretch();
+            var frame = UiParts.Stretched("Frame", slot.transform);
             var outline = frame.AddComponent<Image>();
             outline.sprite = MenuPictures.Outline(270, 340);
             outline.color = MenuUi.Outline;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Building;
 using Ruvo.Game.Menus;
 using Ruvo.Game.Scenes.Menus;
 
@@ -17,7 +18,7 @@ public static class SettingsTemplate
     [Template("Settings")]
     static GameObject Build()
     {
-        var root = MenuUi.Canvas("Settings", SortingOrder);
+        var root = UiParts.Canvas("Settings", SortingOrder);
         var script = root.AddComponent<SettingsMenuScript>();
         MenuUi.Cover("Dim", root.transform, new Color(0f, 0f, 0f, 0.6f));
         // Positions from the panel's top are top edges; the back button stands on the bottom edge.
@@ -26,8 +27,7 @@ public static class SettingsTemplate
         var title = MenuUi.Label("Title", panel, "Settings", 60, TextAnchor.MiddleCenter, c, new Vector2(0, -30), new Vector2(780, 90), bold: true);
         MenuUi.Panel("Rule", panel, MenuUi.Outline, c, new Vector2(0, -135), new Vector2(780, 2));
 
-        var dropdown = new GameObject("Language", panel) { layer = 5 };
-        MenuUi.Rect(dropdown, c, new Vector2(0, -170), new Vector2(520, 72));
+        var dropdown = UiParts.Element("Language", panel, c, new Vector2(0, -170), new Vector2(520, 72));
         var dd = dropdown.AddComponent<Dropdown>();
         dd.AddOptions(new[] { "English", "Русский" });
         dd.onValueChanged.AddListener(script.SetLanguage);
