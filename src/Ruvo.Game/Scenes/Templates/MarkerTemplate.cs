@@ -13,8 +13,7 @@ public static class MarkerTemplate
     [Template(Path)]
     static GameObject Build()
     {
-        var go = UiParts.Element("Marker", null, Vector2.Zero, Vector2.Zero, new Vector2(64, 64));
-        go.GetComponent<RectTransform>().pivot = new Vector2(0.5f, 0.5f);   // the icon's centre sits on the target
+        var go = UiParts.Element("Marker", null, Vector2.Zero, Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f, 0.5f));   // the icon's centre sits on the target
         var image = UiParts.Picture(go, Color.white, UiParts.SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Point)));
         image.raycastTarget = false;
         image.enabled = false;
