@@ -45,7 +45,7 @@ in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNorma
 uniform sampler2D texture0; uniform vec4 colDiffuse;
 uniform vec3 viewPos;
 uniform vec3 ambient;
-uniform vec3 fogColor; uniform vec2 fogRange;
+uniform vec3 fogColor; uniform vec2 fogRange; uniform float fogScale;
 uniform vec4 uvTransform;
 uniform vec3 emission;
 uniform vec4 preset;
@@ -56,7 +56,8 @@ uniform vec4 lightDirCone[MAX_LIGHTS];
 out vec4 finalColor;
 void main() {
     float dist = length(viewPos - fragPosition);
-    float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+    // fogScale is 0 for materials that ignore the fog.
+    float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) * fogScale;
     // Fully fogged: nothing to light.
     if (fog >= 0.999) { finalColor = vec4(fogColor, colDiffuse.a); return; }
     vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
@@ -100,7 +101,7 @@ void main() { finalColor = vec4(0.0); }";
 
     struct Locations
     {
-        public int viewPos, ambient, fogColor, fogRange, uvTransform, emission, preset, lightCount, lightPosRange, lightColor, lightDirCone;
+        public int viewPos, ambient, fogColor, fogRange, fogScale, uvTransform, emission, preset, lightCount, lightPosRange, lightColor, lightDirCone;
     }
 
     public LitShader()
@@ -120,6 +121,7 @@ void main() { finalColor = vec4(0.0); }";
             ambient = Raylib_cs.Raylib.GetShaderLocation(sh, "ambient"),
             fogColor = Raylib_cs.Raylib.GetShaderLocation(sh, "fogColor"),
             fogRange = Raylib_cs.Raylib.GetShaderLocation(sh, "fogRange"),
+            fogScale = Raylib_cs.Raylib.GetShaderLocation(sh, "fogScale"),
             uvTransform = Raylib_cs.Raylib.GetShaderLocation(sh, "uvTransform"),
             emission = Raylib_cs.Raylib.GetShaderLocation(sh, "emission"),
             preset = Raylib_cs.Raylib.GetShaderLocation(sh, "preset"),
@@ -173,6 +175,7 @@ void main() { finalColor = vec4(0.0); }";
         Raylib_cs.Raylib.SetShaderValue(sh, l.emission, new Vector3(m.emission.r, m.emission.g, m.emission.b), ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(sh, l.preset, new Vector4(p.lightScale, p.tint.r, p.tint.g, p.tint.b), ShaderUniformDataType.Vec4);
         Raylib_cs.Raylib.SetShaderValue(sh, l.ambient, new Vector3(amb.r, amb.g, amb.b), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sh, l.fogScale, m.ignoreFog ? 0f : 1f, ShaderUniformDataType.Float);
 
         int mask = 0, n = 0;
         var lo = boundsRl.min; var hi = boundsRl.max;

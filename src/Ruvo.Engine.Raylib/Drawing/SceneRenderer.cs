@@ -88,11 +88,8 @@ internal sealed class SceneRenderer : IDisposable
         RL.BeginMode3D(rc);
         float aspect = width / (float)Math.Max(1, height);
         float near = MathF.Max(cam.nearClipPlane, 0.001f);
-        // Past the end of the fog nothing shows but the fog colour: no need to draw it.
-        float far = MathF.Max(cam.farClipPlane, near + 0.01f);
-        var fogSettings = rw.settings;
-        bool fogHides = fogSettings.fog && fogSettings.fogEndDistance > near && bg == fogSettings.fogColor;
-        if (fogHides) far = MathF.Min(far, fogSettings.fogEndDistance + 1f);
+        // Past the end of the fog nothing shows but the fog colour and what ignores the fog.
+        float far = rw.DrawDistance(cam);
         _drawFar = far;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * Mathx.Deg2Rad, aspect, near, far));
 

@@ -13,6 +13,7 @@ internal static class BuiltinCommands
             int seed = int.Parse(l.Args[0], CultureInfo.InvariantCulture);
             c.World.Random.Reseed(seed);
             c.World.Options.seed = seed;
+            c.Random.Reseed(seed ^ ScriptContext.SeedSalt);    // the monkey's draws follow the script's seed too
             return StepResult.Finished;
         }));
         ScriptCommands.Handle("mode", (ctx, l) => new InstantStep(c => { c.World.Options.gameMode = int.Parse(l.Args[0], CultureInfo.InvariantCulture); return StepResult.Finished; }));

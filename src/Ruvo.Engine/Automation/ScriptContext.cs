@@ -11,10 +11,13 @@ public sealed class ScriptContext
     public bool BeforeLaunch { get; internal set; }
     public ScriptLine Line { get; internal set; }
 
+    /// <summary>Keeps the script's draws apart from the game's generator seeded with the same number.</summary>
+    internal const int SeedSalt = 0x5EED;
+
     public ScriptContext(World world, int seed, TextWriter output)
     {
         World = world;
-        Random = new Rng(seed ^ 0x5EED);
+        Random = new Rng(seed ^ SeedSalt);
         Out = output;
     }
 

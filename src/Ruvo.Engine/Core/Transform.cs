@@ -130,19 +130,19 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { if (!Mathx.IsFinite(value)) { RejectNaN(); return; } _localPosition = value; Touch(); }
+        set { if (!Mathx.IsFinite(value)) { RejectNaN("position"); return; } _localPosition = value; Touch(); }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Touch(); }
+        set { if (!Mathx.IsUsable(value)) { RejectNaN("rotation"); return; } _localRotation = Quaternion.Normalize(value); Touch(); }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; Touch(); }
+        set { if (!Mathx.IsFinite(value)) { RejectNaN("scale"); return; } _localScale = value; Touch(); }
     }
 
     public Vector3 localEulerAngles
@@ -156,7 +156,7 @@ public sealed class Transform : Component
         get { Refresh(); return _worldPosition; }
         set
         {
-            if (!Mathx.IsFinite(value)) { RejectNaN(); return; }
+            if (!Mathx.IsFinite(value)) { RejectNaN("position"); return; }
             localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
         }
     }
@@ -164,7 +164,11 @@ public sealed class Transform : Component
     public Quaternion rotation
     {
         get { Refresh(); return _worldRotation; }
-        set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
+        set
+        {
+            if (!Mathx.IsUsable(value)) { RejectNaN("rotation"); return; }
+            localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
+        }
     }
 
     public Vector3 eulerAngles
@@ -228,11 +232,12 @@ public sealed class Transform : Component
     public void LookAt(Transform target) { if (target != null) LookAt(target.position); }
 
     bool _nanLogged;
-    void RejectNaN()
+    // Positions, rotations and scales that are not numbers (or a rotation of length zero) are refused: one line per transform.
+    void RejectNaN(string what)
     {
         if (_nanLogged) return;
         _nanLogged = true;
-        Log.Error($"Transform of {gameObject?.name}: rejected a position that is not a number");
+        Log.Error($"Transform of {gameObject?.name}: rejected a {what} that is not a number");
     }
 
     public bool IsChildOf(Transform other)

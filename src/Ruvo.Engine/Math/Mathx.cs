@@ -169,5 +169,8 @@ public static class Mathx
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <summary>A rotation that can be normalised: finite and not (nearly) zero.</summary>
+    public static bool IsUsable(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-12f;
+
     public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Ruvo.Engine;
 
@@ -16,6 +17,9 @@ internal sealed class BodyBinding
     public long stamp = long.MinValue;                // the transform's change stamp last synced
     public Vector3 scale;                             // its lossy scale when the shapes were made
     public float sweepThreshold;                      // a driven move longer than this is swept first
+    public RigidbodyConstraints frozenAxes;           // world axes the body may not move along (kept by the engine)
+    public JVector goodPosition;                      // the body's state before the step: where it goes back
+    public JQuaternion goodOrientation = JQuaternion.Identity;   // when the step leaves it with a value that is not a number
 
     public BodyBinding(RigidBody body, Transform transform, Rigidbody rigidbody)
     {

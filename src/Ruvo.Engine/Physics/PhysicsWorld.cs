@@ -29,7 +29,7 @@ public sealed class PhysicsWorld : IDisposable
     readonly DynamicTree.SweepCastFilterPost _sweepPost;
     int _rayMask;
     GameObject _rayIgnore;
-    bool _disposed;
+    bool _disposed, _stepFailed;
     float _lastDt = 0.02f;
 
     internal PhysicsWorld(World world)
@@ -58,16 +58,31 @@ public sealed class PhysicsWorld : IDisposable
         set { if (Mathx.IsFinite(value)) jitter.Gravity = ToJitter(value); }
     }
 
-    /// <summary>One fixed step: moves bodies, then reports volume entries and exits.</summary>
+    /// <summary>One fixed step: moves bodies, then reports volume entries and exits. A failure inside it is
+    /// logged once and the bodies go back to their state before it: the world keeps running.</summary>
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0f)) return;
         _lastDt = dt;
-        SyncFromTransforms();
-        ApplyDrives(dt);
-        jitter.Step(dt, multiThread: false);
-        WriteBack();
-        volumes.Update();
+        try
+        {
+            SyncFromTransforms();
+            KeepGoodStates();
+            ApplyDrives(dt);
+            jitter.Step(dt, multiThread: false);
+            CheckStates();
+            WriteBack();
+            volumes.Update();
+        }
+        catch (Exception e)
+        {
+            if (!_stepFailed)
+            {
+                _stepFailed = true;
+                Log.Exception(e, $"PhysicsWorld.Step at {_world.Clock.time:0.00} s in {_world.Objects.ActiveScene?.name} ({_bindings.Count} bodies); the bodies keep their state before the step");
+            }
+            RestoreAll();
+        }
     }
 
     // ---- registration ----
@@ -107,8 +122,7 @@ public sealed class PhysicsWorld : IDisposable
         var body = jitter.CreateRigidBody();
         body.MotionType = MotionType.Static;
         var t = c.transform;
-        body.Position = ToJitter(t.position);
-        body.Orientation = ToJitter(t.rotation);
+        if (UsablePose(t)) { body.Position = ToJitter(t.position); body.Orientation = ToJitter(t.rotation); }
         var b = new BodyBinding(body, t, null) { stamp = t.changeStamp };
         body.Tag = b;
         _bindings.Add(b);
@@ -182,9 +196,8 @@ public sealed class PhysicsWorld : IDisposable
         if (_disposed || rb.binding != null) return;
         var t = rb.transform;
         var body = jitter.CreateRigidBody();
-        body.Position = ToJitter(t.position);
-        body.Orientation = ToJitter(t.rotation);
-        var b = new BodyBinding(body, t, rb) { stamp = t.changeStamp, scale = t.lossyScale };
+        if (UsablePose(t)) { body.Position = ToJitter(t.position); body.Orientation = ToJitter(t.rotation); }
+        var b = new BodyBinding(body, t, rb) { stamp = t.changeStamp, scale = t.lossyScale, goodPosition = body.Position, goodOrientation = body.Orientation };
         body.Tag = b;
         rb.binding = b;
         _bindings.Add(b);
@@ -237,6 +250,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         body.AffectedByGravity = rb.useGravity;
         body.AllowedMotion = ToMotionAxes(rb.constraints);
+        b.frozenAxes = rb.constraints & RigidbodyConstraints.FreezePosition;
         // A sleeping body does not wake by itself when it starts falling.
         body.SetActivationState(true);
     }
@@ -257,12 +271,12 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var a in rb.binding.body.Contacts) a.Handle.Data.Friction = 0f;
     }
 
+    // Only turning is locked in Jitter2. Its linear locks make a contact's effective mass along a tangent
+    // that nearly follows a locked axis a tiny number whose inverse is infinite, and the next impulse
+    // NaN (a capsule resting against a wall with its height frozen): the engine keeps position axes.
     static MotionAxes ToMotionAxes(RigidbodyConstraints c)
     {
         var m = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
         if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
         if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
         if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
@@ -282,6 +296,7 @@ public sealed class PhysicsWorld : IDisposable
             if (t.changeStamp == b.stamp) continue;
             b.stamp = t.changeStamp;
             var body = b.body;
+            if (!UsablePose(t)) continue;       // the body keeps its last good place
             body.Position = ToJitter(t.position);
             body.Orientation = ToJitter(t.rotation);
             if (b.rigidbody != null) body.SetActivationState(true);
@@ -289,6 +304,83 @@ public sealed class PhysicsWorld : IDisposable
             if (s != b.scale) RescaleColliders(b, s);
         }
     }
+
+    /// <summary>A transform whose placement may go to Jitter2: finite position, usable rotation, finite scale.</summary>
+    static bool UsablePose(Transform t)
+    {
+        if (Mathx.IsFinite(t.position) && Mathx.IsUsable(t.rotation) && Mathx.IsFinite(t.lossyScale)) return true;
+        Log.ErrorOnce($"Physics: the transform of {t.name} has a position, rotation or scale that is not a number; its body keeps its last good place");
+        return false;
+    }
+
+    /// <summary>Before the drives and the step: each moving body's state to go back to, and no speed along its frozen axes.</summary>
+    void KeepGoodStates()
+    {
+        var list = _bindings;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.rigidbody == null) continue;
+            var body = b.body;
+            KeepSound(b, "was given");
+            b.goodPosition = body.Position;
+            b.goodOrientation = body.Orientation;
+            if (b.frozenAxes != 0 && body.MotionType == MotionType.Dynamic) body.Velocity = Frozen(b.frozenAxes, body.Velocity, JVector.Zero);
+        }
+    }
+
+    /// <summary>After the step: frozen axes back where they were; a body the step left with a value that is not
+    /// a number goes back to its state before the step (it would poison the next step's contacts).</summary>
+    void CheckStates()
+    {
+        var list = _bindings;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.rigidbody == null) continue;
+            var body = b.body;
+            if (!KeepSound(b, "came out of the step with")) continue;
+            if (b.frozenAxes == 0 || body.MotionType != MotionType.Dynamic) continue;
+            body.Position = Frozen(b.frozenAxes, body.Position, b.goodPosition);
+            body.Velocity = Frozen(b.frozenAxes, body.Velocity, JVector.Zero);
+        }
+    }
+
+    /// <summary>True when the body's numbers are all numbers; otherwise it goes back to its last good state, with one log line.</summary>
+    static bool KeepSound(BodyBinding b, string how)
+    {
+        var body = b.body;
+        var p = body.Position; var v = body.Velocity; var w = body.AngularVelocity; var q = body.Orientation;
+        if (float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(v.X + v.Y + v.Z) && float.IsFinite(w.X + w.Y + w.Z)
+            && float.IsFinite(q.X + q.Y + q.Z + q.W)) return true;
+        Log.ErrorOnce($"Physics: the body of {b.transform.name} {how} a value that is not a number; it keeps its last good state");
+        Restore(b);
+        return false;
+    }
+
+    void RestoreAll()
+    {
+        for (int i = 0; i < _driven.Count; i++) { _driven[i].hasMoveTarget = false; _driven[i].hasRotationTarget = false; }
+        var list = _bindings;
+        for (int i = 0; i < list.Count; i++) if (list[i].rigidbody != null) Restore(list[i]);
+    }
+
+    static void Restore(BodyBinding b)
+    {
+        var body = b.body;
+        body.Position = b.goodPosition;
+        body.Orientation = b.goodOrientation;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        // The contacts' cached impulses may hold the bad numbers too.
+        body.ClearContactCache();
+    }
+
+    /// <summary><paramref name="value"/> with its frozen axes taken from <paramref name="kept"/>.</summary>
+    static JVector Frozen(RigidbodyConstraints axes, JVector value, JVector kept) => new(
+        (axes & RigidbodyConstraints.FreezePositionX) != 0 ? kept.X : value.X,
+        (axes & RigidbodyConstraints.FreezePositionY) != 0 ? kept.Y : value.Y,
+        (axes & RigidbodyConstraints.FreezePositionZ) != 0 ? kept.Z : value.Z);
 
     void RescaleColliders(BodyBinding b, Vector3 scale)
     {
@@ -321,6 +413,7 @@ public sealed class PhysicsWorld : IDisposable
             var current = body.Velocity;
             // Gravity keeps its say over height unless the target asks for another height.
             if (rb.useGravity && MathF.Abs(target.Y - body.Position.Y) < 1e-4f) v.Y = current.Y;
+            v = Frozen(b.frozenAxes, v, JVector.Zero);
             rb.velocityBeforeDrive = current;
             body.Velocity = v;
             body.SetActivationState(true);

@@ -12,7 +12,7 @@ public sealed class Material
     Color _emission = Color.black;
     Vector2 _scale = Vector2.One;
     Vector2 _offset = Vector2.Zero;
-    bool _transparent, _additive, _doubleSided;
+    bool _transparent, _additive, _doubleSided, _ignoreFog;
 
     /// <summary>Bumped by every change; the backend re-applies when it differs.</summary>
     public int version { get; private set; }
@@ -26,6 +26,7 @@ public sealed class Material
         _color = source._color; _texture = source._texture; _emission = source._emission;
         _scale = source._scale; _offset = source._offset;
         _transparent = source._transparent; _additive = source._additive; _doubleSided = source._doubleSided;
+        _ignoreFog = source._ignoreFog;
     }
 
     public Color color { get => _color; set { _color = value; version++; } }
@@ -40,6 +41,9 @@ public sealed class Material
     /// <summary>Added to what is behind (glows, beams); implies transparent.</summary>
     public bool additive { get => _additive; set { _additive = value; version++; } }
     public bool doubleSided { get => _doubleSided; set { _doubleSided = value; version++; } }
+    /// <summary>Drawn clear of the fog, and also past the fog's end: the light at the far end of a dark
+    /// corridor that a shape can stand against. Use it for few, small things; everything else fades.</summary>
+    public bool ignoreFog { get => _ignoreFog; set { _ignoreFog = value; version++; } }
 
     public bool isOpaque => !_transparent && !_additive && _color.a >= 0.999f;
 

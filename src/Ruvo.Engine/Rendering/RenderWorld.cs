@@ -125,6 +125,31 @@ public sealed class RenderWorld
     public IReadOnlyList<VolumetricLightBeam> Beams => beams;
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    // ---- draw distance ----
+
+    /// <summary>
+    /// How far <paramref name="camera"/> needs to draw: its far plane; pulled in to just past the fog's
+    /// end when the fog hides everything beyond (the camera clears to the fog colour), but out again
+    /// to the farthest renderer in view whose material ignores the fog.
+    /// </summary>
+    public float DrawDistance(Camera camera)
+    {
+        float near = MathF.Max(camera.nearClipPlane, 0.001f);
+        float far = MathF.Max(camera.farClipPlane, near + 0.01f);
+        var clear = camera.backgroundColor ?? settings.backgroundColor;
+        if (!settings.fog || !(settings.fogEndDistance > near) || clear != settings.fogColor) return far;
+        float reach = settings.fogEndDistance + 1f;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r == null || !r.isActiveAndEnabled || r.sharedMaterial is not { ignoreFog: true }) continue;
+            var b = r.bounds;
+            if (!camera.CanSee(b)) continue;
+            reach = MathF.Max(reach, camera.WorldToViewPoint(b.center).Z + b.extents.Length());
+        }
+        return MathF.Min(far, reach);
+    }
+
     // ---- screenshots ----
 
     /// <summary>Asks the window host to save the next drawn picture as a PNG. Headless runs log and skip it.</summary>

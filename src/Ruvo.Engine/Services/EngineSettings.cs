@@ -12,7 +12,11 @@ public sealed class EngineSettings
 {
     public const string FileName = "settings.json";
 
-    public string remoteConfigUrl = "http://127.0.0.1:8765/ads_edit/jsons/Quorrin.json";
+    /// <summary>The remote document's built-in address (loopback until the maker's server is configured).
+    /// Test runs point it at a closed port so whatever listens on this machine cannot change them.</summary>
+    public static string BuiltInRemoteConfigUrl = "http://127.0.0.1:8765/ads_edit/jsons/Quorrin.json";
+
+    public string remoteConfigUrl = BuiltInRemoteConfigUrl;
     public string privacyPolicyUrl = "https://ruvo-game.example/policy/";
     public string facebookUrl = "https://www.facebook.com/";
     public string instagramUrl = "https://www.instagram.com/";

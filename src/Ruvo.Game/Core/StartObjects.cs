@@ -4,7 +4,8 @@ namespace Ruvo.Game.Core;
 
 /// <summary>
 /// What the start scene holds and what a launch with <c>--scene NAME</c> makes first: the game
-/// controller's object (with its audio source) and the advertising front's object "AdsInit".
+/// controller's object (with its audio source and the in-game settings key), the advertising
+/// front's object "AdsInit" and the remote configuration loader (which survives scene loads itself).
 /// The advertising subsystem fills its object through <see cref="FillAdsFront"/>, set from its module.
 /// </summary>
 public static class StartObjects
@@ -21,9 +22,11 @@ public static class StartObjects
         var go = new GameObject(ControllerObjectName);
         go.AddComponent<AudioSource>();
         var controller = go.AddComponent<GameController>();
+        go.AddComponent<Menus.SettingsHotkey>();
         var front = new GameObject(AdsFrontObjectName);
         try { FillAdsFront?.Invoke(front); }
         catch (Exception e) { Log.Exception(e, "filling the advertising front"); }
+        new GameObject(Services.JsonLoader.ObjectName).AddComponent<Services.JsonLoader>();
         return controller;
     }
 }

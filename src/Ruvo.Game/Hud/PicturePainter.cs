@@ -53,7 +53,10 @@ public sealed class PicturePainter
     }
 
     /// <summary>A convex or concave polygon (even-odd inside test).</summary>
-    public static Shape Polygon(params Vector2[] v) => p =>
+    public static Shape Polygon(params Vector2[] v) => p => PolygonDistance(p, v);
+
+    /// <summary>The polygon's signed distance at one point, without a closure (for pictures that ask millions of them).</summary>
+    public static float PolygonDistance(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         float d = float.MaxValue;
         bool inside = false;
@@ -66,7 +69,7 @@ public sealed class PicturePainter
             if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X) inside = !inside;
         }
         return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
-    };
+    }
 
     public static Shape Union(params Shape[] parts) => p =>
     {

@@ -13,7 +13,7 @@ public static class FacingSpot
     public const float MinDistance = 0.8f, MaxDistance = 1.6f, BestDistance = 1.2f;
     const int Directions = 48;
 
-    /// <summary>The best spot (nearest the wanted ray length, then nearest the body), or false with the reason.</summary>
+    /// <summary>The best spot (nearest the wanted ray length, meeting the object near its middle, then nearest the body), or false with the reason.</summary>
     public static bool Find(GameObject target, CharacterScript body, out Vector3 position, out Quaternion rotation, out string problem)
     {
         position = default; rotation = Quaternion.Identity; problem = null;
@@ -37,7 +37,10 @@ public static class FacingSpot
                 if (!physics.Raycast(spot, facing, out var hit, MaxDistance + 0.001f, Engine.Physics.DefaultRaycastLayers, body.gameObject)) continue;
                 if (!IsPartOf(hit.collider.gameObject, target) || hit.distance < MinDistance) continue;
                 if (!Clear(physics, spot, body.gameObject)) continue;
-                float score = MathF.Abs(hit.distance - BestDistance) * 10f + Vector3.Distance(spot, from) * 0.01f;
+                // A person stands before what they use: a ray that meets the object at its far edge (a
+                // wardrobe's door seen from its side) scores as if it were half a unit off the wanted length.
+                var offCentre = new Vector2(hit.point.X - center.X, hit.point.Z - center.Z).Length() / MathF.Max(reach, 0.1f);
+                float score = MathF.Abs(hit.distance - BestDistance) * 10f + Math.Clamp(offCentre, 0f, 1f) * 5f + Vector3.Distance(spot, from) * 0.01f;
                 if (score >= bestScore) continue;
                 bestScore = score;
                 position = spot;

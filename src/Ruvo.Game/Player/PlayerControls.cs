@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Hud;
+using static Ruvo.Game.Scenes.Building.UiParts;
 
 namespace Ruvo.Game.Player;
 
@@ -15,53 +17,28 @@ public sealed class PlayerControls
     public Joystick joystick;
     public CameraPanelScript cameraPanel;
 
-    static GameObject Element(string name, Transform parent, Action<RectTransform> place)
-    {
-        var go = new GameObject(name, parent) { layer = LayerMask.UI };
-        place(go.AddComponent<RectTransform>());
-        return go;
-    }
-
-    // An open hand from white blocks: palm, four fingers, thumb (the button's glyph).
-    static void Hand(Transform button)
-    {
-        var white = new Color(1f, 1f, 1f, 0.92f);
-        void Block(string n, float x, float y, float w, float h)
-            => Element(n, button, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(w, h), new Vector2(0.5f, 0.5f)))
-                .AddComponent<Image>(i => { i.color = white; i.raycastTarget = false; });
-        Block("Palm", 4, -22, 72, 64);
-        Block("Finger1", -24, 30, 15, 52);
-        Block("Finger2", -5, 36, 15, 62);
-        Block("Finger3", 14, 34, 15, 58);
-        Block("Finger4", 32, 24, 14, 44);
-        Block("Thumb", -42, -14, 26, 16);
-    }
-
     /// <summary>Builds the controls under a new canvas and hands them to the rig's body, camera and look panel.</summary>
     public static PlayerControls Build(PlayerRig rig, string canvasName = "PlayerControls")
     {
         var c = new PlayerControls();
-        c.canvas = new GameObject(canvasName) { layer = LayerMask.UI };
-        c.canvas.AddComponent<RectTransform>().Stretch();
-        c.canvas.AddComponent<Canvas>();
+        c.canvas = Canvas(canvasName, 0);
         var root = c.canvas.transform;
 
-        c.lookPanel = Element("LookPanel", root, r => r.Stretch());
-        c.lookPanel.AddComponent<Image>(i => i.color = new Color(0, 0, 0, 0));
+        c.lookPanel = Stretched("LookPanel", root);
+        Picture(c.lookPanel, new Color(0, 0, 0, 0));
         c.cameraPanel = c.lookPanel.AddComponent<CameraPanelScript>(p => p.hero = rig.body.transform);
 
-        var stick = Element("Joystick", root, r => r.Place(new Vector2(0, 0), new Vector2(40, 40), new Vector2(620, 520), new Vector2(0, 0)));
+        var stick = Element("Joystick", root, new Vector2(0, 0), new Vector2(40, 40), new Vector2(620, 520), new Vector2(0, 0));
         c.joystick = stick.AddComponent<Joystick>(j => { j.restPosition = new Vector2(0.35f, 0.38f); j.keyboardInput = false; });
 
-        c.interactionButton = Element("InteractionButton", root, r => r.Place(new Vector2(1, 0), new Vector2(-150, 200), new Vector2(190, 190)));
-        c.interactionButton.AddComponent<Image>(i => i.color = new Color(1f, 1f, 1f, 0.22f));
-        Hand(c.interactionButton.transform);
+        c.interactionButton = Element("InteractionButton", root, new Vector2(1, 0), new Vector2(-150, 200), new Vector2(190, 190));
+        Picture(c.interactionButton, Color.white, SpriteOf(ControlPictures.InteractionButton()));
         c.interactionButton.AddComponent<Button>().onClick.AddListener(() => rig.character.Interaction());
         c.interactionButton.SetActive(false);
 
-        c.escapeButton = Element("EscapeFromHideButton", root, r => r.Place(new Vector2(1, 0), new Vector2(-150, 420), new Vector2(190, 110)));
-        c.escapeButton.AddComponent<Image>(i => i.color = new Color(0.05f, 0.05f, 0.05f, 0.55f));
-        var label = Element("Label", c.escapeButton.transform, r => r.Stretch());
+        c.escapeButton = Element("EscapeFromHideButton", root, new Vector2(1, 0), new Vector2(-150, 420), new Vector2(190, 110));
+        Picture(c.escapeButton, Color.white, SpriteOf(ControlPictures.Plate()));
+        var label = Stretched("Label", c.escapeButton.transform);
         label.AddComponent<Text>(t => { t.text = "Leave"; t.fontSize = 40; t.alignment = TextAnchor.MiddleCenter; t.shadow = true; });
         c.escapeButton.AddComponent<Button>().onClick.AddListener(() => rig.cameraControll.EscapeFromHide());
         c.escapeButton.SetActive(false);

@@ -48,7 +48,7 @@ public sealed class PlayerRig
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.SetPositionAndRotation(body.transform.position + Mathx.Up * CameraControll.EyeHeight, rotation);
-        rig.camera = cam.AddComponent<Camera>(c => { c.fieldOfView = 62f; c.nearClipPlane = 0.03f; c.farClipPlane = 60f; });
+        rig.camera = cam.AddComponent<Camera>(c => { c.fieldOfView = 62f; c.nearClipPlane = 0.03f; c.farClipPlane = 120f; });
         rig.cameraControll = cam.AddComponent<CameraControll>(c => { c.target = body.transform; c.item = rig.items; });
         return rig;
     }

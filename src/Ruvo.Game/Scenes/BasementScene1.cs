@@ -30,8 +30,8 @@ public sealed class BasementScene1 : SceneFile
         "####################################",
         "#.KK....x.#sswwss.ss.ss#..MM.....e.#",   //  A storeroom    C storage      D electrical
         "#.......pb#...........m#..........E#",
-        "#...S....b#2....p......#..........E#",
-        "#........t#2.....u....r#r.....u...C#",
+        "#...S....b#2...up......#..........E#",
+        "#........t#2..........r#r.....u...C#",
         "#1...u....#............#.........p.#",
         "#1........#.x.....p....#...........#",
         "#x.......o#xx.....x..xo#x..........#",
@@ -113,7 +113,7 @@ public sealed class BasementScene1 : SceneFile
         Clutter();
 
         // The objective steps, by marker index: what the chain points at next.
-        BasementHud.Build(new (MarkerIcons.Kind, Transform[])[]
+        HudTemplate.BuildLevel(new (MarkerIcons.Kind, Transform[])[]
         {
             (MarkerIcons.Kind.Key, new[] { _targets["KeyWardrobe"] }),
             (MarkerIcons.Kind.Door, new[] { _targets["KeyDoor"] }),
@@ -174,6 +174,21 @@ public sealed class BasementScene1 : SceneFile
         card.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.4f, hi - lo, 0.4f); b.center = new Vector3(0, (lo + hi) / 2 - position.Y, 0); });
         card.AddComponent<TriggerObject>();
         return card.AddComponent<PhotoTriggerScript>(p => { p.myIndex = index; p.follow_transform = follow; });
+    }
+
+    /// <summary>Where a wardrobe's marker floats: before its doors, at the height of a glance.</summary>
+    static readonly Vector3 WardrobeFront = new(0, 1.5f, 0.6f);
+
+    /// <summary>
+    /// A point for an objective marker on a piece of furniture whose pivot stands on the floor: the
+    /// marker then floats on the thing itself, not at the player's feet. It lies outside the piece's
+    /// colliders, so Hard's line of sight starts in the open.
+    /// </summary>
+    static Transform MarkerPoint(Transform on, Vector3 local)
+    {
+        var point = new GameObject("MarkerPoint", on).transform;
+        point.localPosition = local;
+        return point;
     }
 
     void Bulb(Vector3 spot, float range = 8f, float intensity = 2.4f) => Props.Bulb(_props, spot, _level.ceilingHeight, range, intensity);
@@ -258,7 +273,10 @@ public sealed class BasementScene1 : SceneFile
         key.interact.AddComponent<TriggerAnimationPlayer>(p => p._object = key.animator.gameObject);
         key.interact.AddComponent<WardrobeTrigger>();
         Props.ItemModel(key.root.transform, "FirstKey_callbackDelete", ItemCollection.ITEMS.FIRST_KEY, key.inside.position, new Vector3(0, 0, 90), 1.2f);
-        _targets["KeyWardrobe"] = key.root.transform;
+        _targets["KeyWardrobe"] = MarkerPoint(key.root.transform, WardrobeFront);
+        // A second, weaker bulb hangs in front of the key wardrobe, so a player who looks about finds it
+        // without a marker; the room's main bulb lights the door half, with a dark gap between the two.
+        Bulb(At("KeyWardrobe") + new Vector3(0, 0, -0.9f), 5.5f, 2.2f);
         BlockFootprint(key.root, new Vector3(1.5f, 1f, 0.75f));
 
         var bed = Props.Bed(_props, At("Bed") + new Vector3(-0.02f, 0, 0), 0f);
@@ -380,7 +398,7 @@ public sealed class BasementScene1 : SceneFile
         var box = panel.AddComponent<Electrobox>(e => { e._brokenBox = broken; e._fixedBox = fixedBox; });
         var socket = Furniture.Interact(pt, "ElectricalPanel", new Vector3(0, 1.05f, 0.26f), new Vector3(1.1f, 1.1f, 0.14f));
         socket.AddComponent<ElectroboxTrigger>(t => t._electrobox = box);
-        _targets["ElectricalPanel"] = panel.transform;
+        _targets["ElectricalPanel"] = MarkerPoint(pt, new Vector3(0, 1.45f, 0.4f));
         HintZone("HintComputer", TipTrigger.TYPE.COMPUTER);
 
         // The monitor on its desk: dark until the panel has power, then it shows the keypad's code.
@@ -441,7 +459,7 @@ public sealed class BasementScene1 : SceneFile
         exit.animator.gameObject.AddComponent<OpenedCallback>(o => o._callbackType = OpenedCallback.TYPE.NEXT_LEVEL_WARDROBE);
         exit.interact.AddComponent<TriggerAnimationPlayer>(p => p._object = exit.animator.gameObject);
         exit.interact.AddComponent<AnimatedOnlyTrigger>();
-        _targets["ExitWardrobe"] = exit.root.transform;
+        _targets["ExitWardrobe"] = MarkerPoint(exit.root.transform, WardrobeFront);
         BlockFootprint(exit.root, new Vector3(1.5f, 1f, 0.75f));
     }
 

@@ -154,7 +154,7 @@ public sealed class BasementSceneIntro : SceneFile
         var props = new GameObject("Props").transform;
 
         var rig = PlayerRig.Build(plan.Anchor("Start").position, 180f);
-        PlayerControls.Build(rig);
+        var controls = PlayerControls.Build(rig);
 
         // The boiler room's bulb belongs to the cutscene, which puts it out.
         var cutscene = new GameObject("IntroCutscene");
@@ -184,13 +184,17 @@ public sealed class BasementSceneIntro : SceneFile
         var boiler = plan.Anchor("Boiler");
         Props.Boiler(props, boiler.position, level.ceilingHeight);
         level.Block(boiler.position, new Vector3(1.8f, 1f, 1.8f));
+        // The boiler's grate glows low and red: when the bulb dies, it is all that shows Ruvo coming.
+        var grate = new GameObject("BoilerGlow", props);
+        grate.transform.position = boiler.position + new Vector3(0.9f, 0.4f, -0.9f);
+        grate.AddComponent<Light>(l => { l.color = new Color(1f, 0.32f, 0.1f); l.range = 3.5f; l.intensity = 1.1f; });
 
-        Cutscene(cutscene, plan, rig, roomBulb);
+        Cutscene(cutscene, plan, rig, controls, roomBulb);
         level.BakeNavigation();
     }
 
-    /// <summary>The cutscene: a camera that looks into the boiler room, the bulb that dies, Ruvo who comes for the player.</summary>
-    static void Cutscene(GameObject root, FloorPlan plan, PlayerRig rig, Light roomBulb)
+    /// <summary>The cutscene: a camera that looks into the boiler room, the bulb that dies, Ruvo who comes for the player; the touch controls hide while it plays.</summary>
+    static void Cutscene(GameObject root, FloorPlan plan, PlayerRig rig, PlayerControls controls, Light roomBulb)
     {
         var z = plan.Anchor("CutsceneStart").position;
         var hide = plan.Anchor("RuvoHides").position;
@@ -237,6 +241,8 @@ public sealed class BasementSceneIntro : SceneFile
             rig.cameraControll.isControlled = false;
             rig.cameraControll.cutsceneTarget = cam.transform;
             rig.cameraControll.isCutscene = true;
+            // A film, not a game, from here on: no joystick or hand over the camera's take.
+            controls.canvas.SetActive(false);
             cam.transform.SetPositionAndRotation(rig.camera.transform.position, rig.camera.transform.rotation);
             animator.enabled = true;
         });

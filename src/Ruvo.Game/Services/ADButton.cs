@@ -44,7 +44,7 @@ public class ADButton : MonoBehaviour
         var icon = textures != null && _index < textures.Length ? textures[_index] : null;
         // An icon that failed or has not arrived yet leaves the image without a sprite: the button's own frame shows.
         if (_image != null && icon != null)
-            _image.sprite = new Sprite(icon.name, new Rect(0, 0, icon.width, icon.height), System.Numerics.Vector2.Zero, 1f);
+            _image.sprite = Sprite.Create(icon, new Rect(0, 0, icon.width, icon.height), System.Numerics.Vector2.Zero, 1f);
     }
 
     public void URLOpen()

@@ -16,6 +16,8 @@ public class JsonLoader : MonoBehaviour
     public const int MaxRetries = 50;
     public const float RetrySeconds = 0.2f;
     public const string DocumentPath = "/ads_edit/jsons/Quorrin.json";
+    /// <summary>The name of the loader's object, which the start scene makes.</summary>
+    public const string ObjectName = "JsonLoader";
 
     public JsonDataClass receiveDataObj;
     /// <summary>The document's address: the remoteConfigUrl setting (the maker's server and the path above).</summary>

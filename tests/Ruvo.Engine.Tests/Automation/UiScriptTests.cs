@@ -147,4 +147,21 @@ public class UiScriptTests
         Assert.False(p.stick.isHeld);
         Assert.Equal(0, w.Input.touchCount);
     }
+
+    [Fact]
+    public void The_scripts_seed_line_seeds_the_monkey_as_well_as_the_game()
+    {
+        static string Monkey(int seed)
+        {
+            string said = null;
+            void Heard(string kind, string text) { if (kind == "monkey") said = text; }
+            Trace.Written += Heard;
+            try { Run($"seed {seed}\nmonkey 40\n"); }
+            finally { Trace.Written -= Heard; }
+            return said;
+        }
+        var first = Monkey(7);
+        Assert.Equal(first, Monkey(7));
+        Assert.NotEqual(first, Monkey(8));
+    }
 }

@@ -95,6 +95,39 @@ public class RenderModelTests
         Assert.Equal(1f, s.FogVisibility(20f));
     }
 
+    // The camera stands at the origin looking along +z with a far plane of 100; the fog ends at 14.
+    [Theory]
+    [InlineData(75f, true, true, 75.9f)]    // a glow that ignores the fog draws out to it
+    [InlineData(75f, false, true, 15f)]     // an ordinary surface there is fog: drawing stops past the fog
+    [InlineData(-75f, true, true, 15f)]     // behind the camera it does not count
+    [InlineData(100.5f, true, true, 100f)]  // never past the camera's own far plane
+    [InlineData(75f, false, false, 100f)]   // without fog the far plane stands
+    public void Draw_distance_stops_past_the_fog_unless_something_in_view_ignores_it(float z, bool ignoresFog, bool fog, float expected)
+    {
+        using var tw = new TestWorld();
+        var rw = tw.World.Rendering;
+        rw.settings.fog = fog;
+        rw.settings.fogEndDistance = 14f;
+        rw.settings.backgroundColor = rw.settings.fogColor;
+        var cam = new GameObject("eye").AddComponent<Camera>(c => c.farClipPlane = 100f);
+        var glow = ShapeObjects.Box("glow", new Vector3(1f, 1f, 1f), new Material("glow") { ignoreFog = ignoresFog, additive = true });
+        glow.transform.position = new Vector3(0, 0, z);
+        Assert.Equal(expected, rw.DrawDistance(cam), 1);
+        glow.SetActive(false);
+        Assert.Equal(fog ? 15f : 100f, rw.DrawDistance(cam), 1);
+    }
+
+    [Fact]
+    public void A_copied_material_keeps_ignoring_the_fog_and_the_change_is_seen()
+    {
+        var m = new Material("far lamp");
+        int v = m.version;
+        m.ignoreFog = true;
+        Assert.True(m.version > v);
+        Assert.True(m.Clone().ignoreFog);
+        Assert.False(new Material("plain").Clone().ignoreFog);
+    }
+
     [Fact]
     public void A_spot_light_reaches_only_inside_its_cone_and_range()
     {

@@ -15,6 +15,9 @@ public sealed class GameTestWorld : IDisposable
         Log.ToStderr = false;
         GameController.singleton = null;
         World = new World(new WorldOptions { seed = seed, profileDirectory = profile });
+        // No remote document: whatever happens to answer on the built-in loopback address must not
+        // change a test's routing or mode. Loader tests point their loader at their own server.
+        World.Settings.remoteConfigUrl = "";
         if (registerGame) GameSetup.RegisterContent(World);
     }
 

@@ -3,7 +3,7 @@ using Ruvo.Engine;
 using Ruvo.Game.Core;
 using Ruvo.Game.Hud;
 using Ruvo.Game.Player;
-using Ruvo.Game.Scenes.Building;
+using Ruvo.Game.Scenes.Templates;
 using Ruvo.Game.Tests.Core;
 
 namespace Ruvo.Game.Tests.Levels;
@@ -31,7 +31,7 @@ public sealed class ChainFixture : IDisposable
                 target.position = new Vector3(i, 0, 5);
                 steps.Add((MarkerIcons.Kind.Point, new[] { target }));
             }
-            Hud = BasementHud.Build(steps);
+            Hud = HudTemplate.BuildLevel(steps);
             build?.Invoke(this);
         });
         T.Start();

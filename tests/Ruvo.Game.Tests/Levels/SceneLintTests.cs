@@ -15,6 +15,7 @@ public class SceneLintTests
         Log.ToStderr = false;
         GameController.singleton = null;
         var world = new World(new WorldOptions { seed = 4, startScene = scene, gameMode = mode });
+        world.Settings.remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
         GameSetup.Register(world);
         GameSetup.Launch(world);
         return world;
@@ -73,6 +74,47 @@ public class SceneLintTests
             Assert.NotEmpty(step.target);
             Assert.All(step.target, t => Assert.True(EngineObject.Alive(t) && t.gameObject.activeInHierarchy, $"step {i}: {t?.name}"));
         }
+    }
+
+    /// <summary>What each of level 1's first eight marker steps stands for: the object the player uses.</summary>
+    static readonly string[] StepObjects = { "KeyWardrobe", "KeyDoor", "Wire", "ElectricalPanel", "CodeLock", "Crowbar", "NailedDoor", "ExitWardrobe" };
+
+    /// <summary>
+    /// A marker floats on the thing it points at: near the object the player uses (not at the far
+    /// corner of its furniture) and well above the floor at y = −1 (not at the player's feet).
+    /// </summary>
+    [Fact]
+    public void Level_1_markers_float_on_the_objects_they_point_at()
+    {
+        using var world = Launch("BasementScene1");
+        world.Step(1f / 60f);
+        var markers = world.Objects.FindFirst<SingleMarkerController>();
+        var bad = new List<string>();
+        for (int i = 0; i < StepObjects.Length; i++)
+        {
+            var used = world.Objects.FindByName(StepObjects[i], includeInactive: false);
+            Assert.True(used != null, StepObjects[i]);
+            var box = used.GetComponent<Collider>().bounds;
+            foreach (var t in markers.targetsS[i].target)
+            {
+                var p = t.position;
+                float across = new System.Numerics.Vector2(p.X - box.center.X, p.Z - box.center.Z).Length();
+                if (p.Y < -0.3f || across > 1f) bad.Add($"step {i} ({StepObjects[i]}): marker at {p}, its object at {box.center}");
+            }
+        }
+        Assert.True(bad.Count == 0, string.Join("\n", bad));
+    }
+
+    /// <summary>In Normal and Hard the player finds the key wardrobe by looking: a light stands close enough to make a pool on it.</summary>
+    [Fact]
+    public void The_key_wardrobe_stands_in_a_pool_of_light()
+    {
+        using var world = Launch("BasementScene1");
+        world.Step(1f / 60f);
+        var front = world.Objects.FindByName("KeyWardrobe", includeInactive: false).GetComponent<Collider>().bounds.center;
+        var lights = world.Objects.FindAll<Light>();
+        // The falloff leaves about a fifth of the light at half the range: nearer than that is a pool.
+        Assert.Contains(lights, l => System.Numerics.Vector3.Distance(l.transform.position, front) <= 0.5f * l.range);
     }
 
     [Fact]

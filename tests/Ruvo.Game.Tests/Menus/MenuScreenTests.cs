@@ -20,13 +20,16 @@ public class MenuScreenTests : IDisposable
 
     public void Dispose() { _t.Dispose(); Ruvo.Game.Core.Settings.gameJustOpened = 0; }
 
-    MenuScript OpenMenu(int language)
+    MenuScript OpenMenu(int language) => OpenMenu(_t, language);
+
+    /// <summary>A later launch in that language: the start scene routes to the menu after 2 s.</summary>
+    internal static MenuScript OpenMenu(GameTestWorld t, int language)
     {
-        _t.World.Prefs.SetInt("firstStart", 0);
-        _t.World.Prefs.SetInt("language", language);
-        _t.Start();
-        _t.Seconds(2.2f);
-        Assert.Equal("MainMenu", _t.ActiveScene);
+        t.World.Prefs.SetInt("firstStart", 0);
+        t.World.Prefs.SetInt("language", language);
+        t.Start();
+        t.Seconds(2.2f);
+        Assert.Equal("MainMenu", t.ActiveScene);
         return EngineObject.FindFirst<MenuScript>();
     }
 
@@ -126,7 +129,10 @@ public class MenuScreenTests : IDisposable
     {
         _t.Start();
         _t.Frame();
-        EngineObject.FindFirst<JsonLoader>().receiveDataObj = new JsonDataClass
+        var loader = EngineObject.FindFirst<JsonLoader>();
+        var icons = new[] { new Texture2D(64, 64, "a"), null, new Texture2D(32, 48, "c") };
+        loader.textures = icons;
+        loader.receiveDataObj = new JsonDataClass
         {
             array = new[]
             {
@@ -141,6 +147,12 @@ public class MenuScreenTests : IDisposable
         var buttons = panel.GetComponentsInChildren<ADButton>(includeInactive: true).Where(EngineObject.Alive).ToArray();
         Assert.Equal(3, buttons.Length);
         Assert.Equal(new[] { "A", "B", "C" }, buttons.Select(b => b.GetComponentInChildren<Text>().text));
+        // Downloaded icons show on their own textures, whole; a missing icon leaves the picture unset.
+        var pictures = buttons.Select(b => b.GetComponentInChildren<Image>()).ToArray();
+        Assert.Same(icons[0], pictures[0].sprite.texture);
+        Assert.Equal(new Rect(0, 0, 32, 48), pictures[2].sprite.rect);
+        Assert.Same(icons[2], pictures[2].sprite.texture);
+        Assert.Null(pictures[1].sprite);
         buttons[1].URLOpen();
         Assert.Equal("https://b.example", Application.OpenedUrls[^1]);
     }

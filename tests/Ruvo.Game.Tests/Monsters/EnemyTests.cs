@@ -352,7 +352,9 @@ public class EnemyTests
             e.ClearPath();
             Assert.Equal(b, e._pathTarget.position);
             w.Seconds(8f);
-            Assert.True(Vector3.Distance(e.transform.position, b) < 1.5f, "it finished the way to its current target");
+            // Reached, as the path step counts it: within the stopping distance + 0.5.
+            float reached = e.GetComponent<NavMeshAgent>().stoppingDistance + 0.5f;
+            Assert.True(Vector3.Distance(e.transform.position, b) <= reached, "it finished the way to its current target");
             var stood = e.transform.position;
             w.Seconds(2f);
             Assert.True(Vector3.Distance(e.transform.position, stood) < 0.01f);

@@ -29,6 +29,7 @@ sealed class MonsterWorld : IDisposable
         Log.Reset();
         Log.ToStderr = false;
         World = new World(new WorldOptions { seed = seed, gameMode = mode });
+        World.Settings.remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
         // The game's build list, templates and modules, then this test's own scene.
         GameSetup.Register(World);
         _onTrace = (kind, text) => { if (kind == "death") Deaths++; };

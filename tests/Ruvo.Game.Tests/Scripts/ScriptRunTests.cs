@@ -42,11 +42,23 @@ public class ScriptRunTests
         return string.Join('\n', all.Skip(Math.Max(0, all.Length - lines)));
     }
 
+    /// <summary>
+    /// Settings with no remote document: a server that happens to answer on the built-in loopback
+    /// address (a developer's, another run's) would otherwise change a script's routing and mode,
+    /// and a late answer would undo a mode the script chose.
+    /// </summary>
+    static readonly Lazy<string> s_offlineSettings = new(() =>
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"ruvo-offline-settings-{Environment.ProcessId}.json");
+        File.WriteAllText(path, "{\"remoteConfigUrl\": \"\"}");
+        return path;
+    });
+
     [Theory]
     [MemberData(nameof(Scripts))]
     public void The_script_plays_through(string script)
     {
-        var (code, output) = RunProgram("--headless", "--script", Path.Combine(RepoRoot(), "scripts", script));
+        var (code, output) = RunProgram("--headless", "--settings", s_offlineSettings.Value, "--script", Path.Combine(RepoRoot(), "scripts", script));
         Assert.True(code == 0, $"{script} exited {code}:\n{output}");
     }
 }

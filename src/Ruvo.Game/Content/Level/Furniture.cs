@@ -82,14 +82,14 @@ public static class Furniture
         Solid(t, "Solid", new Vector3(0, H / 2, -0.06f), new Vector3(W, H, D - 0.12f));
         var doors = new GameObject("Doors", t);
         doors.transform.localPosition = new Vector3(0, 0.14f, D / 2);
-        float leafW = W / 2 - 0.03f, leafH = H - 0.24f;
+        // Each leaf runs from its hinge to 2 cm short of the middle: a crack of light between the two.
+        float leafW = W / 2 - T - 0.02f, leafH = H - 0.24f;
         var leaves = new List<(string, float, float)>();
         foreach (var (side, sign) in new[] { ("Left", -1f), ("Right", 1f) })
         {
             var hinge = new GameObject(side, doors.transform);
             hinge.transform.localPosition = new Vector3(sign * (W / 2 - T), 0, 0);
-            // The leaf reaches from its hinge toward the middle, leaving a crack between the two.
-            Part(hinge.transform, "Leaf", new Vector3(-sign * leafW / 2, leafH / 2, 0.02f), new Vector3(leafW - 0.02f, leafH, 0.04f), wood, solid: true);
+            Part(hinge.transform, "Leaf", new Vector3(-sign * leafW / 2, leafH / 2, 0.02f), new Vector3(leafW, leafH, 0.04f), wood, solid: true);
             Part(hinge.transform, "Panel", new Vector3(-sign * leafW / 2, leafH * 0.62f, 0.045f), new Vector3(leafW * 0.7f, leafH * 0.45f, 0.01f), LevelMaterials.OldWood);
             Part(hinge.transform, "Knob", new Vector3(-sign * (leafW - 0.1f), leafH * 0.5f, 0.07f), new Vector3(0.04f, 0.12f, 0.04f), LevelMaterials.Rust);
             leaves.Add((side, 0f, sign * 100f * (peek ? 0.3f : 1f)));

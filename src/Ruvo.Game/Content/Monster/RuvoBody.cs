@@ -13,6 +13,11 @@ public static class RuvoBody
 {
     public const int MonsterLayer = 9;
 
+    /// <summary>The cold light under the face of the stalker and the walking monster: off, until the
+    /// attack's lunge brings it up, so a killed player sees the face close and lit.</summary>
+    public const string AttackLightName = "AttackLight";
+    public const float AttackLightIntensity = 1.5f;
+
     /// <summary>The figure's height when it stands in its rest pose (from the floor to the top of the head).</summary>
     public static float StandingHeight => HeadTopInRest();
 
@@ -28,7 +33,7 @@ public static class RuvoBody
     {
         root.layer = MonsterLayer;
         var bones = RuvoSkeleton.Build(root);
-        var skin = variant == RuvoVariant.Distant ? RuvoMaterials.PaleSkin : RuvoMaterials.Skin;
+        var skin = RuvoMaterials.Skin;
 
         Piece(bones["Hips"], "PelvisSkin", RuvoMeshes.Pelvis, skin);
         Piece(bones["Spine"], "AbdomenSkin", RuvoMeshes.Abdomen, skin);
@@ -62,6 +67,23 @@ public static class RuvoBody
             Piece(head, "EyeGlints", RuvoMeshes.Glints, RuvoMaterials.Glint);
             Piece(head, "UpperTeeth", RuvoMeshes.Teeth, RuvoMaterials.Teeth);
             Piece(bones["Jaw"], "JawSkin", RuvoMeshes.JawMesh, skin);
+            Piece(bones["Jaw"], "Maw", RuvoMeshes.Maw, RuvoMaterials.Socket);
+            Piece(bones["Jaw"], "LowerTeeth", RuvoMeshes.LowerTeeth, RuvoMaterials.Teeth);
+        }
+
+        if (variant is RuvoVariant.Stalker or RuvoVariant.Walking)
+        {
+            var under = new GameObject(AttackLightName, head.transform);
+            // Below the chin and in front: it lights the face from underneath and leaves the crown dark.
+            under.transform.localPosition = new Vector3(0, -0.16f, 0.26f);
+            under.AddComponent<Light>(l => { l.color = new Color(0.72f, 0.8f, 0.84f); l.intensity = 0f; l.range = 1.4f; });
+        }
+
+        if (variant == RuvoVariant.Distant)
+        {
+            // Past the fog the figure itself is only fog-dark: it reads as a black shape against the
+            // light of an opening behind it, which the fog does not hide.
+            Piece(root, "Backlight", RuvoMeshes.Backlight, RuvoMaterials.Backlight);
         }
 
         if (variant == RuvoVariant.Screamer)

@@ -113,6 +113,7 @@ public static class RuvoClips
             M(reach).WriteTo(clip, offset + 0.95f);
         }
         contact.WriteTo(clip, WalkLength);
+        RuvoPose.LightOff(clip);
         clip.length = WalkLength;
         if (withSteps)
         {
@@ -145,13 +146,17 @@ public static class RuvoClips
         plant.Mirror().WriteTo(clip, h);
         pass.Mirror().WriteTo(clip, h * 1.5f);
         plant.WriteTo(clip, ChaseLength);
+        RuvoPose.LightOff(clip);
         clip.length = ChaseLength;
         clip.Event(h - 0.01f, "PlayStepSound");
         clip.Event(ChaseLength - 0.01f, "PlayStepSound");
         return clip;
     }
 
-    // ---- the attack: it rears up, rakes down with both hands, the jaw wide ----
+    // ---- the attack: it rears up, then lunges its face at the player's eyes, jaw wide, and holds ----
+    // In the lunge the face comes level with a player's eyes (2 above the floor), about 0.95 in front of
+    // the pivot: from the stalker's stopping distance that is half a unit from the eyes, where the
+    // killed player's view (turned onto a point 2 above the pivot) meets it.
 
     static AnimationClip Attack(string endEvent)
     {
@@ -162,22 +167,28 @@ public static class RuvoClips
             .R("UpperArmL", -165, 0, -14).R("ForearmL", -42).R("HandL", -20)
             .R("UpperArmR", -150, 0, 14).R("ForearmR", -46).R("HandR", -20)
             .R("ThighL", -14).R("ShinL", 10).Hips(0, 0.04f, 0);
-        var strike = new RuvoPose()
-            .R("Spine", 30).R("Chest", 24).R("Neck", 6).R("Head", -30).R("Jaw", 34)
-            .R("UpperArmL", -32, 0, -6).R("ForearmL", -10).R("HandL", 22)
-            .R("UpperArmR", -52, 0, 6).R("ForearmR", -6).R("HandR", 22)
-            .R("ThighL", -36).R("ShinL", 30).R("ThighR", 16).R("ShinR", 30).Hips(0, -0.16f, 0.16f);
-        var through = strike.Copy().R("Spine", 38).R("Chest", 30).R("UpperArmL", 22, 0, -4).R("UpperArmR", 6, 0, 4).R("Jaw", 28);
-        var tremble = through.Copy().R("Head", 8, 6, 12).R("Jaw", 22);
-        var tremble2 = through.Copy().R("Head", 10, -4, -6).R("Jaw", 26);
-        start.WriteTo(clip, 0f);
-        rear.WriteTo(clip, 0.28f);
-        strike.WriteTo(clip, 0.45f);
-        through.WriteTo(clip, 0.58f);
-        tremble.WriteTo(clip, 0.8f);
-        tremble2.WriteTo(clip, 0.88f);
-        tremble.WriteTo(clip, 0.96f);
-        start.WriteTo(clip, AttackLength);
+        // The lunge: a long step in, the torso thrown forward, the neck pulling the face level with the
+        // player's eyes; the arms come down wide on both sides so the hands frame the face.
+        var lunge = new RuvoPose()
+            .R("Spine", 15).R("Chest", 5).R("Neck", -10).R("Head", -10).R("Jaw", 36)
+            .R("UpperArmL", -78, 0, -38).R("ForearmL", -24).R("HandL", 18)
+            .R("UpperArmR", -84, 0, 38).R("ForearmR", -20).R("HandR", 18)
+            .R("ThighL", -44).R("ShinL", 46).R("FootL", -2).R("ThighR", 18).R("ShinR", 36).R("FootR", 12)
+            .Hips(0, -0.2f, 0.2f);
+        // Overshoot a hand's width, then settle: the face snaps in rather than glides.
+        var snap = lunge.Copy().R("Spine", 19).R("Head", -14).R("Jaw", 40).Hips(0, -0.2f, 0.26f);
+        var hold = lunge.Copy().R("Head", -10, 4, 9).R("Jaw", 42).R("HandL", 30).R("HandR", 30);
+        var twitch = lunge.Copy().R("Head", -8, -5, -7).R("Jaw", 34).R("HandL", 26).R("HandR", 26);
+        start.Light(0f).WriteTo(clip, 0f);
+        rear.Light(0.15f).WriteTo(clip, 0.24f);
+        snap.Light(1f).WriteTo(clip, 0.4f);
+        lunge.Light(1f).WriteTo(clip, 0.5f);
+        hold.Light(1f).WriteTo(clip, 0.74f);
+        twitch.Light(0.9f).WriteTo(clip, 0.79f);
+        hold.Light(1f).WriteTo(clip, 0.9f);
+        twitch.Light(1f).WriteTo(clip, 1.02f);
+        lunge.Light(0.8f).WriteTo(clip, 1.12f);
+        start.Light(0f).WriteTo(clip, AttackLength);
         clip.length = AttackLength;
         clip.EndEvent(endEvent);
         return clip;

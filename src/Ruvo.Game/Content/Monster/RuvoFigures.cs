@@ -19,7 +19,7 @@ public static class RuvoFigures
     {
         var go = Placed(name, position, yawDegrees, parent, RuvoVariant.Stalker);
         Body(go, trigger: false);
-        var agent = Agent(go, speed, stoppingDistance: 0.8f);
+        var agent = Agent(go, speed, StalkerStoppingDistance);
         agent.angularSpeed = 200f;
         go.AddComponent<DoorAutoOpener>();
         AddStepSource(go);
@@ -73,7 +73,12 @@ public static class RuvoFigures
         return spawner.AddComponent<TVHeadSpawner>(s => { s.TVHead = figure; s.positions = places ?? Array.Empty<Transform>(); });
     }
 
-    public const string StepClipPath = "Sounds/ruvo_step";
+    /// <summary>The stalker's step, from the sound library.</summary>
+    public const string StepClipPath = SoundLibrary.Prefix + "RuvoStep";
+
+    /// <summary>The stalker strikes within this + 1 of the player and closes in to this during the
+    /// attack: far enough that its lunge brings the face to the player's eyes, not through them.</summary>
+    public const float StalkerStoppingDistance = 1.35f;
 
     static GameObject Placed(string name, Vector3 position, float yawDegrees, Transform parent, RuvoVariant variant)
     {

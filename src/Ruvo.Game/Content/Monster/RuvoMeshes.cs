@@ -19,6 +19,8 @@ static class RuvoMeshes
     public static Mesh Skull => s_skull.Value;
     public static Mesh JawMesh => s_jaw.Value;
     public static Mesh Teeth => s_teeth.Value;
+    public static Mesh LowerTeeth => s_lowerTeeth.Value;
+    public static Mesh Maw => s_maw.Value;
     public static Mesh Sockets => s_sockets.Value;
     public static Mesh Glints => s_glints.Value;
     public static Mesh UpperArm => s_upperArm.Value;
@@ -30,6 +32,7 @@ static class RuvoMeshes
     public static Mesh Foot => s_foot.Value;
     public static Mesh TvSet => s_tv.Value;
     public static Mesh TvScreen => s_tvScreen.Value;
+    public static Mesh Backlight => s_backlight.Value;
 
     static readonly Lazy<Mesh> s_pelvis = new(() =>
     {
@@ -92,8 +95,8 @@ static class RuvoMeshes
         // A small, long skull with a heavy brow, hollow temples and cheekbones.
         Ellipsoid(b, new(0, 0.13f, -0.01f), new(0.095f, 0.12f, 0.115f));
         Ellipsoid(b, new(0, 0.145f, 0.075f), new(0.085f, 0.03f, 0.04f));
-        Ellipsoid(b, new(-0.055f, 0.085f, 0.075f), new(0.03f, 0.02f, 0.035f));
-        Ellipsoid(b, new(0.055f, 0.085f, 0.075f), new(0.03f, 0.02f, 0.035f));
+        Ellipsoid(b, new(-0.058f, 0.088f, 0.07f), new(0.022f, 0.013f, 0.032f));
+        Ellipsoid(b, new(0.058f, 0.088f, 0.07f), new(0.022f, 0.013f, 0.032f));
         // A narrow snout where the nose should be.
         Ellipsoid(b, new(0, 0.09f, 0.1f), new(0.02f, 0.03f, 0.02f));
         return Shade(b, "ruvo_skull", p =>
@@ -126,6 +129,28 @@ static class RuvoMeshes
             b.Limb(new(x, 0.06f, 0.104f - MathF.Abs(x) * 0.4f), new(x, 0.06f - len, 0.104f - MathF.Abs(x) * 0.4f), 0.003f, 0.0015f, 4);
         }
         return b.ToMesh("ruvo_teeth");
+    });
+
+    static readonly Lazy<Mesh> s_lowerTeeth = new(() =>
+    {
+        var b = new MeshBuilder { vertexColor = new Color(0.72f, 0.66f, 0.5f) };
+        // On the jaw, pointing up, longer and more crooked than the upper ones.
+        for (int i = 0; i < 8; i++)
+        {
+            float x = -0.028f + i * 0.008f;
+            float len = 0.018f + ((i * 5) % 4) * 0.005f;
+            float z = 0.1f - MathF.Abs(x) * 0.5f;
+            b.Limb(new(x, -0.034f, z), new(x * 1.1f, -0.034f + len, z + 0.004f), 0.0032f, 0.0014f, 4);
+        }
+        return b.ToMesh("ruvo_lower_teeth");
+    });
+
+    /// <summary>The inside of the mouth, on the jaw: a black hollow that gapes as the jaw drops.</summary>
+    static readonly Lazy<Mesh> s_maw = new(() =>
+    {
+        var b = new MeshBuilder();
+        Ellipsoid(b, new(0, -0.012f, 0.062f), new(0.036f, 0.034f, 0.04f));
+        return b.ToMesh("ruvo_maw");
     });
 
     static readonly Lazy<Mesh> s_sockets = new(() =>
@@ -183,6 +208,41 @@ static class RuvoMeshes
         var b = new MeshBuilder();
         b.Quad(new(0, 0.15f, 0.132f), new(0.13f, 0, 0), new(0, 0.1f, 0), Vector3.UnitZ);
         return b.ToMesh("ruvo_tv_screen");
+    });
+
+    /// <summary>Light from an opening behind the distant figure: a tall soft glow standing 2.5 units
+    /// behind it and the pool it throws on the floor towards the viewer, both fading out at the
+    /// edges (vertex alpha; the material is additive). The figure stands black against it.</summary>
+    static readonly Lazy<Mesh> s_backlight = new(() =>
+    {
+        const int n = 14;
+        var v = new List<Vector3>(); var c = new List<Color>(); var t = new List<int>();
+        void Sheet(Func<float, float, Vector3> at, Func<float, float, float> strength)
+        {
+            int first = v.Count;
+            for (int j = 0; j <= n; j++)
+                for (int i = 0; i <= n; i++)
+                {
+                    float u = i / (float)n * 2f - 1f, w = j / (float)n;
+                    v.Add(at(u, w));
+                    c.Add(new Color(1f, 1f, 1f, Mathx.Clamp01(strength(u, w))));
+                }
+            for (int j = 0; j < n; j++)
+                for (int i = 0; i < n; i++)
+                {
+                    int a = first + j * (n + 1) + i, b = a + 1, d = a + n + 1, e = d + 1;
+                    t.AddRange(new[] { a, d, b, b, d, e });
+                }
+        }
+        static float Soft(float r) { float k = Mathx.Clamp01(1f - r * r); return k * k; }
+        // The glow: brightest a little above the floor, fading up and to the sides.
+        Sheet((u, w) => new Vector3(u * 1.6f, w * 3.6f, -2.5f), (u, w) => Soft(MathF.Sqrt(u * u + MathF.Pow((w - 0.3f) / 0.75f, 2f))));
+        // The floor pool, from the glow's foot towards the viewer, just above the floor.
+        Sheet((u, w) => new Vector3(u * 1.4f, 0.01f, -2.5f + w * 4f), (u, w) => 0.7f * Soft(MathF.Sqrt(u * u + w * w)));
+        var mesh = new Mesh("ruvo_backlight") { vertices = v.ToArray(), colors = c.ToArray(), triangles = t.ToArray() };
+        mesh.normals = Enumerable.Repeat(Vector3.UnitZ, v.Count).ToArray();
+        mesh.uv = new Vector2[v.Count];
+        return mesh;
     });
 
     // ---- building blocks ----
@@ -259,7 +319,7 @@ static class RuvoMeshes
         var colors = new Color[v.Length];
         for (int i = 0; i < v.Length; i++)
         {
-            float mottle = 0.84f + 0.2f * Noise(v[i] * 23f) + 0.06f * Noise(v[i] * 71f + new Vector3(5.3f));
+            float mottle = 0.78f + 0.3f * Noise(v[i] * 23f) + 0.1f * Noise(v[i] * 71f + new Vector3(5.3f));
             float s = Mathx.Clamp(shade(v[i]) * mottle, 0.2f, 1.1f);
             colors[i] = new Color(Skin.r * s, Skin.g * s, Skin.b * s * 0.98f, 1f);
         }

@@ -11,6 +11,10 @@ sealed class RuvoPose
 {
     readonly Dictionary<string, Vector3> _turns = new();
     Vector3 _hips, _rig;
+    float? _light;
+
+    /// <summary>The path of the light under the face of the stalker and the walking monster.</summary>
+    public static readonly string AttackLightPath = RuvoSkeleton.PathOf("Head") + "/" + RuvoBody.AttackLightName;
 
     /// <summary>Turns a joint by Euler degrees from its rest (x pitch, y yaw, z roll).</summary>
     public RuvoPose R(string bone, float x, float y = 0f, float z = 0f)
@@ -21,10 +25,15 @@ sealed class RuvoPose
 
     public RuvoPose Hips(float x, float y, float z) { _hips = new Vector3(x, y, z); return this; }
     public RuvoPose Rig(float x, float y, float z) { _rig = new Vector3(x, y, z); return this; }
+    /// <summary>The light under the face, 0 (off) to 1 (full); only for bodies that carry it.</summary>
+    public RuvoPose Light(float share) { _light = share; return this; }
+
+    /// <summary>Keys the face light off for a whole clip (one that can follow a cut-short attack).</summary>
+    public static void LightOff(AnimationClip clip) => clip.Float<Light>(AttackLightPath, "intensity", 0f, 0f);
 
     public RuvoPose Copy()
     {
-        var p = new RuvoPose { _hips = _hips, _rig = _rig };
+        var p = new RuvoPose { _hips = _hips, _rig = _rig, _light = _light };
         foreach (var kv in _turns) p._turns[kv.Key] = kv.Value;
         return p;
     }
@@ -52,5 +61,6 @@ sealed class RuvoPose
         }
         clip.Position(RuvoSkeleton.PathOf("Hips"), time, RuvoSkeleton.RestPositionOf("Hips") + _hips);
         clip.Position(RuvoSkeleton.PathOf("Rig"), time, _rig);
+        if (_light is float share) clip.Float<Light>(AttackLightPath, "intensity", time, share * RuvoBody.AttackLightIntensity);
     }
 }

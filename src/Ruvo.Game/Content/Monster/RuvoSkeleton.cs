@@ -29,7 +29,8 @@ static class RuvoSkeleton
         new("Spine", "Hips", new(0, 0.06f, 0), new(16, 0, 0)),
         new("Chest", "Spine", new(0, SpineLength, 0), new(22, 0, 0)),
         new("Neck", "Chest", new(0, ChestLength, 0.02f), new(-26, 0, 0)),
-        new("Head", "Neck", new(0, NeckLength, 0), new(-8, 0, 0)),
+        // The head hangs cocked to one side, always: no person holds it so.
+        new("Head", "Neck", new(0, NeckLength, 0), new(-8, 0, 11)),
         new("Jaw", "Head", new(0, 0.045f, 0.02f), Vector3.Zero),
         new("ShoulderL", "Chest", new(-0.2f, ChestLength - 0.07f, -0.02f), new(0, 0, -6)),
         new("UpperArmL", "ShoulderL", new(-0.05f, 0, 0), new(-26, 0, -4)),

@@ -9,7 +9,7 @@ public enum RuvoVariant
     Walking,
     /// <summary>A pop-up figure standing in the dark, twitching as it looks about.</summary>
     PopUp,
-    /// <summary>The distant figure at the end of a long corridor, its skin catching the last light.</summary>
+    /// <summary>The distant figure at the end of a long corridor: a black shape against the light behind it.</summary>
     Distant,
     /// <summary>The screamer: only the head and shoulders, lunging at the view with the jaw open.</summary>
     Screamer,

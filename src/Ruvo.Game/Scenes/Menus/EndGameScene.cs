@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Building;
 using Ruvo.Game.Core;
 using Ruvo.Game.Cutscenes;
+using Ruvo.Game.Menus;
 
 namespace Ruvo.Game.Scenes.Menus;
 
@@ -18,20 +20,23 @@ public sealed class EndGameScene : SceneFile
     public override void Build()
     {
         MenuCorridor.Build();
-        var controller = EngineObject.FindFirst<GameController>();
-        int lang = controller != null ? controller.language : 0;
-        var canvas = MenuUi.Canvas("EndGameCanvas", 0);
+        var canvas = UiParts.Canvas("EndGameCanvas", 0);
         var ct = canvas.transform;
         MenuUi.Cover("Dim", ct, new Color(0, 0, 0, 0.55f));
         var c = new Vector2(0.5f, 0.5f);
-        MenuUi.Label("Heading", ct, Heading[lang], 96, TextAnchor.MiddleCenter, c, new Vector2(0, 300), new Vector2(1400, 140), bold: true);
-        MenuUi.Label("TimeCaption", ct, TimeCaption[lang], 48, TextAnchor.MiddleRight, c, new Vector2(-190, 110), new Vector2(560, 80));
-        var time = MenuUi.Label("Time", ct, "", 64, TextAnchor.MiddleLeft, c, new Vector2(230, 110), new Vector2(360, 90), bold: true);
-        MenuUi.Label("PhotoCaption", ct, PhotoCaption[lang], 48, TextAnchor.MiddleRight, c, new Vector2(-190, -10), new Vector2(560, 80));
-        var photos = MenuUi.Label("Photos", ct, "", 64, TextAnchor.MiddleLeft, c, new Vector2(230, -10), new Vector2(360, 90), bold: true);
+        Translated(MenuUi.Label("Heading", ct, Heading[0], 96, TextAnchor.MiddleCenter, c, new Vector2(0, 290), new Vector2(1400, 140), bold: true), Heading);
+        // Two rows in a framed box: each caption ends 24 units left of the middle, each value starts 24 units right of it.
+        var box = MenuUi.FramedPanel("Results", ct, c, new Vector2(0, 50), new Vector2(900, 260)).transform;
+        Translated(MenuUi.Label("TimeCaption", box, TimeCaption[0], 48, TextAnchor.MiddleRight, c, new Vector2(-224, 60), new Vector2(400, 80)), TimeCaption);
+        var time = MenuUi.Label("Time", box, "", 64, TextAnchor.MiddleLeft, c, new Vector2(224, 60), new Vector2(400, 90), bold: true);
+        Translated(MenuUi.Label("PhotoCaption", box, PhotoCaption[0], 48, TextAnchor.MiddleRight, c, new Vector2(-224, -60), new Vector2(400, 80)), PhotoCaption);
+        var photos = MenuUi.Label("Photos", box, "", 64, TextAnchor.MiddleLeft, c, new Vector2(224, -60), new Vector2(400, 90), bold: true);
         var script = canvas.AddComponent<EndGameCanvasScript>();
         script.time_data = time;
         script.photo_data = photos;
-        MenuUi.OutlinedButton("Restart", ct, Restart[lang], 52, c, new Vector2(0, -220), new Vector2(460, 100), script.RestartGame);
+        var restart = MenuUi.OutlinedButton("Restart", ct, Restart[0], 52, c, new Vector2(0, -220), new Vector2(460, 100), script.RestartGame);
+        Translated(restart.GetComponentInChildren<Text>(includeInactive: true), Restart);
     }
+
+    static void Translated(Text field, TextPair pair) => field.gameObject.AddComponent<LanguageText>(l => { l.pair = pair; l.field = field; });
 }

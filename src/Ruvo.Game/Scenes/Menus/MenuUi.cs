@@ -1,10 +1,12 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Building;
+using static Ruvo.Game.Scenes.Building.UiParts;
 
 namespace Ruvo.Game.Scenes.Menus;
 
 /// <summary>
-/// The menus' look, in one place: dark translucent panels, pale text with a soft shadow, and
+/// The menus' look on the common UI parts, in one place: dark translucent panels, pale text with a soft shadow, and
 /// buttons with a thin outline that brightens under the pointer. Sizes are in the canvas's
 /// 1920 × 1080 reference units.
 /// </summary>
@@ -13,52 +15,28 @@ public static class MenuUi
     public static readonly Color Ink = new(0.86f, 0.87f, 0.84f, 1f);
     public static readonly Color Outline = new(0.72f, 0.74f, 0.7f, 0.55f);
     public static readonly Color Fill = new(0.03f, 0.04f, 0.04f, 0.82f);
-
-    public static GameObject Canvas(string name, int sortingOrder)
-    {
-        var go = new GameObject(name) { layer = 5 };
-        go.AddComponent<RectTransform>().Stretch();
-        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        return go;
-    }
-
-    public static RectTransform Rect(GameObject go, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-        => (go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>()).Place(anchor, position, size, pivot);
+    /// <summary>A panel's face: nearly opaque, so what lies behind does not show through its texts.</summary>
+    public static readonly Color PanelFill = new(0.035f, 0.042f, 0.042f, 0.96f);
 
     public static Image Panel(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+        => Picture(Element(name, parent, anchor, position, size), color);
+
+    /// <summary>A panel with a thin outline: the outline image, and the face inset by two units on top of it.</summary>
+    public static Image FramedPanel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var go = new GameObject(name, parent) { layer = 5 };
-        Rect(go, anchor, position, size);
-        var img = go.AddComponent<Image>();
-        img.color = color;
-        return img;
+        var frame = Panel(name, parent, Outline, anchor, position, size);
+        Picture(Stretched("Face", frame.transform, 2, 2, 2, 2), PanelFill);
+        return frame;
     }
 
     /// <summary>A panel that fills its parent (a dimmed backdrop that also keeps presses from what lies below).</summary>
-    public static Image Cover(string name, Transform parent, Color color)
-    {
-        var go = new GameObject(name, parent) { layer = 5 };
-        go.AddComponent<RectTransform>().Stretch();
-        var img = go.AddComponent<Image>();
-        img.color = color;
-        return img;
-    }
+    public static Image Cover(string name, Transform parent, Color color) => Picture(Stretched(name, parent), color);
 
     public static Text Label(string name, Transform parent, string text, int size, TextAnchor align, Vector2 anchor, Vector2 position, Vector2 box, bool bold = false)
     {
-        var go = new GameObject(name, parent) { layer = 5 };
-        Rect(go, anchor, position, box);
-        var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.alignment = align;
-        t.color = Ink;
+        var t = UiParts.Label(Element(name, parent, anchor, position, box), text, size, align, Ink, 12);
         t.shadow = true;
         t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        // Russian runs longer: shrink to fit rather than overflow.
-        t.resizeTextForBestFit = true;
-        t.resizeTextMaxSize = size;
-        t.resizeTextMinSize = Math.Max(12, size / 2);
         return t;
     }
 
@@ -66,33 +44,30 @@ public static class MenuUi
     /// A button: its outline is the graphic the button tints (so it brightens on hover), with a
     /// dark face inset by two units on top, and its caption centred.
     /// </summary>
-    public static Button OutlinedButton(string name, Transform parent, string caption, int fontSize, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    public static Button OutlinedButton(string name, Transform parent, string caption, int fontSize, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Vector2? pivot = null)
     {
-        var go = new GameObject(name, parent) { layer = 5 };
-        Rect(go, anchor, position, size);
-        var outline = go.AddComponent<Image>();
-        outline.color = Outline;
-        var button = go.AddComponent<Button>();
-        button.targetGraphic = outline;
+        var button = UiParts.OutlinedButton(name, parent, anchor, position, size, pivot, Outline, Fill, null, onClick);
         button.highlightedColor = new Color(1.7f, 1.7f, 1.7f, 1.6f);
         button.pressedColor = new Color(1.2f, 1.2f, 1.2f, 1.2f);
-        if (onClick != null) button.onClick.AddListener(onClick);
-        var face = new GameObject("Face", go.transform) { layer = 5 };
-        face.AddComponent<RectTransform>().Stretch(2, 2, 2, 2);
-        var faceImage = face.AddComponent<Image>();
-        faceImage.color = Fill;
-        faceImage.raycastTarget = false;
-        var label = Label("Caption", go.transform, caption, fontSize, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(16, 8));
-        label.raycastTarget = false;
+        Label("Caption", button.transform, caption, fontSize, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(16, 8));
+        return button;
+    }
+
+    /// <summary>An outlined button showing a picture instead of a caption.</summary>
+    public static Button IconButton(string name, Transform parent, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = OutlinedButton(name, parent, "", 20, anchor, position, size, onClick);
+        var picture = Panel("Icon", button.transform, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.72f);
+        picture.sprite = icon;
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
         return button;
     }
 
     /// <summary>A horizontal slider with a caption above it.</summary>
     public static Slider Slider(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float min, float max)
     {
-        var go = new GameObject(name, parent) { layer = 5 };
-        Rect(go, anchor, position, size);
-        var s = go.AddComponent<Slider>();
+        var s = Element(name, parent, anchor, position, size).AddComponent<Slider>();
         s.minValue = min;
         s.maxValue = max;
         return s;

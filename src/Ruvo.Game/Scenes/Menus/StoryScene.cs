@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Building;
 using Ruvo.Game.Cutscenes;
 
 namespace Ruvo.Game.Scenes.Menus;
@@ -14,7 +15,7 @@ public sealed class StoryScene : SceneFile
 
     public override void Build()
     {
-        var canvas = MenuUi.Canvas("StoryCanvas", 0);
+        var canvas = UiParts.Canvas("StoryCanvas", 0);
         MenuUi.Cover("Black", canvas.transform, Color.black);
         var text = MenuUi.Label("Story", canvas.transform, "", 56, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1600, 600));
         var story = canvas.AddComponent<StoryText>();

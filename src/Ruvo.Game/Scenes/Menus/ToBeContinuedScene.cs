@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Building;
 using Ruvo.Game.Cutscenes;
 
 namespace Ruvo.Game.Scenes.Menus;
@@ -11,7 +12,7 @@ public sealed class ToBeContinuedScene : SceneFile
 
     public override void Build()
     {
-        var canvas = MenuUi.Canvas("ToBeContinuedCanvas", 0);
+        var canvas = UiParts.Canvas("ToBeContinuedCanvas", 0);
         MenuUi.Cover("Black", canvas.transform, Color.black);
         var field = MenuUi.Label("Thanks", canvas.transform, "", 72, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1700, 300));
         field.lineSpacing = 1.2f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Hud;
+using static Ruvo.Game.Scenes.Building.UiParts;
 using static Ruvo.Game.Scenes.Templates.HudUi;
 
 namespace Ruvo.Game.Scenes.Templates;
@@ -28,6 +29,7 @@ public static class DeathSplashTemplate
         for (int i = 0; i < 3; i++)
             fields[i + 1] = Button(names[i], root.transform, new Vector2(0.5f, 0.44f), new Vector2(0, -i * 110), new Vector2(600, 88), captions[i], 44, presses[i]).caption;
         screen = root.AddComponent<DeathSplashScript>(d => d.textFields = fields);
+        root.AddComponent<ScreenFadeIn>();
         return root;
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Hud;
+using Ruvo.Game.Levels;
+using static Ruvo.Game.Scenes.Building.UiParts;
 using static Ruvo.Game.Scenes.Templates.HudUi;
 
 namespace Ruvo.Game.Scenes.Templates;
@@ -9,7 +11,8 @@ namespace Ruvo.Game.Scenes.Templates;
 /// The HUD as every level places it: a canvas with the objective line at the top centre, the
 /// damage flash and scratches with their "TakeDamage" animations, the lasting red edge, the key
 /// icon, the hint button, a settings button, the notice before a Ghost-mode advertisement, the
-/// pistol panel's slot and the objective markers with the level's steps.
+/// pistol panel's slot and the objective markers with the level's steps. A basement level's HUD
+/// (<see cref="BuildLevel"/>) adds the photo counter.
 /// </summary>
 public static class HudTemplate
 {
@@ -42,15 +45,13 @@ public static class HudTemplate
         var keyIcon = Element("KeyIcon", t, TopLeft, new Vector2(40, -40), new Vector2(72, 72));
         Picture(keyIcon, Color.white, SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Key))).raycastTarget = false;
         var (settings, _) = Button("SettingsButton", t, TopRight, new Vector2(-36, -36), new Vector2(72, 72), "", 40, () => gui?.CreateSettings());
-        var settingsIcon = Stretched("Icon", settings.transform);
-        settingsIcon.GetComponent<RectTransform>().Stretch(8, 8, 8, 8);
+        var settingsIcon = Stretched("Icon", settings.transform, 8, 8, 8, 8);
         Picture(settingsIcon, Color.white, SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Settings))).raycastTarget = false;
 
         var preAds = Panel("PreAdsPanel", t, new Vector2(760, 110));
         var preAdsRect = preAds.GetComponent<RectTransform>();
         preAdsRect.Place(new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(764, 114));
-        var notice = Stretched("Notice", preAds.transform);
-        notice.GetComponent<RectTransform>().Stretch(20, 10, 20, 10);
+        var notice = Stretched("Notice", preAds.transform, 20, 10, 20, 10);
         Label(notice, "", 32);
         preAds.SetActive(false);
 
@@ -70,6 +71,26 @@ public static class HudTemplate
             g.textForStupid = objective;
         });
         return gui;
+    }
+
+    /// <summary>A level's HUD: the HUD with the level's objective steps (an icon and its targets each) and the photo counter.</summary>
+    public static GUIScript BuildLevel(IReadOnlyList<(MarkerIcons.Kind icon, Transform[] targets)> steps)
+    {
+        var packages = new List<SingleMarkerController.Package<Transform>>();
+        foreach (var (icon, targets) in steps) packages.Add(Step(icon, targets));
+        var gui = Build(packages);
+        var counter = Element("PhotoCounter", gui.transform, TopRight, new Vector2(-130, -120), new Vector2(200, 56));
+        Label(counter, "", 32, TextAnchor.MiddleRight);
+        counter.AddComponent<PhotoCounterScript>();
+        return gui;
+    }
+
+    /// <summary>One objective step: its targets, each marked with the picture of <paramref name="icon"/>.</summary>
+    public static SingleMarkerController.Package<Transform> Step(MarkerIcons.Kind icon, params Transform[] targets)
+    {
+        var sprites = new Sprite[targets.Length];
+        for (int i = 0; i < sprites.Length; i++) sprites[i] = SpriteOf(MarkerIcons.Get(icon));
+        return new SingleMarkerController.Package<Transform>(sprites, targets);
     }
 
     /// <summary>A full-screen picture, clear until its "TakeDamage" trigger plays a short flash.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Hud;
+using Ruvo.Game.Scenes.Building;
 
 namespace Ruvo.Game.Scenes.Templates;
 
@@ -12,9 +13,8 @@ public static class MarkerTemplate
     [Template(Path)]
     static GameObject Build()
     {
-        var go = HudUi.Element("Marker", null, Vector2.Zero, Vector2.Zero, new Vector2(64, 64));
-        go.GetComponent<RectTransform>().pivot = new Vector2(0.5f, 0.5f);   // the icon's centre sits on the target
-        var image = HudUi.Picture(go, Color.white, HudUi.SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Point)));
+        var go = UiParts.Element("Marker", null, Vector2.Zero, Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f, 0.5f));   // the icon's centre sits on the target
+        var image = UiParts.Picture(go, Color.white, UiParts.SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Point)));
         image.raycastTarget = false;
         image.enabled = false;
         go.AddComponent<Marker>(m => m.image = image);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Levels;
+using static Ruvo.Game.Scenes.Building.UiParts;
 
 namespace Ruvo.Game.Scenes.Templates;
 
@@ -24,9 +25,7 @@ public static class PasswordLockTemplates
 
     static GameObject Keypad(string code)
     {
-        var root = new GameObject("PasswordLockUI") { layer = LayerMask.UI };
-        root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<Canvas>(c => c.sortingOrder = 20);
+        var root = Canvas("PasswordLockUI", 20);
         // A dim veil over the game keeps the eye on the keypad.
         var veil = Element("Veil", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920, 1080));
         veil.AddComponent<Image>(i => i.color = new Color(0, 0, 0, 0.45f));
@@ -60,12 +59,5 @@ public static class PasswordLockTemplates
         var label = Element("Caption", go.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 100));
         label.AddComponent<Text>(t => { t.text = caption; t.fontSize = 52; t.alignment = TextAnchor.MiddleCenter; t.color = Caption; });
         go.AddComponent<Button>().onClick.AddListener(() => press());
-    }
-
-    static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent) { layer = LayerMask.UI };
-        go.AddComponent<RectTransform>().Place(anchor, position, size);
-        return go;
     }
 }

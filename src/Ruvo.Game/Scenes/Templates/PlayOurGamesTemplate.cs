@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Building;
+using Ruvo.Game.Menus;
 using Ruvo.Game.Scenes.Menus;
 using Ruvo.Game.Services;
 
@@ -13,25 +15,31 @@ public static class PlayOurGamesTemplate
     [Template("PlayOurGames")]
     static GameObject Build()
     {
-        var root = MenuUi.Canvas("PlayOurGames", SettingsTemplate.SortingOrder - 1);
+        var root = UiParts.Canvas("PlayOurGames", SettingsTemplate.SortingOrder - 1);
         var panelScript = root.AddComponent<OurGamesPanel>();
         MenuUi.Cover("Dim", root.transform, new Color(0f, 0f, 0f, 0.6f));
-        var panel = MenuUi.Panel("Panel", root.transform, MenuUi.Fill, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300, 620)).transform;
-        panelScript.field = MenuUi.Label("Title", panel, "", 60, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(1100, 90), bold: true);
+        var panel = MenuUi.FramedPanel("Panel", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300, 640)).transform;
+        panelScript.field = MenuUi.Label("Title", panel, "", 60, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1060, 90), bold: true);
         for (int i = 0; i < Buttons; i++)
         {
-            // The frame is a sibling behind the slot: the slot's first image and text are then its icon and name.
-            var at = new Vector2((i - 1.5f) * 300, -20);
-            var frame = MenuUi.OutlinedButton($"Frame{i}", panel, "", 32, new Vector2(0.5f, 0.5f), at, new Vector2(270, 330), null);
-            var slot = new GameObject($"Game{i}", panel) { layer = 5 };
-            MenuUi.Rect(slot, new Vector2(0.5f, 0.5f), at, new Vector2(270, 330));
+            // The slot's icon and name come first (the button takes the first image and text it holds);
+            // its frame, a clear outline that brightens under the pointer, lies over them and takes the press,
+            // and goes with the slot when the slot is removed.
+            var slot = UiParts.Element($"Game{i}", panel, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 300, -40), new Vector2(270, 340));
             var icon = MenuUi.Panel("Icon", slot.transform, Color.white, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(220, 220));
             icon.preserveAspect = true;
             icon.raycastTarget = false;
-            MenuUi.Label("Name", slot.transform, "", 32, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(250, 70)).raycastTarget = false;
+            MenuUi.Label("Name", slot.transform, "", 32, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(250, 80)).raycastTarget = false;
             int index = i;
             var ad = slot.AddComponent<ADButton>(x => x._index = index);
-            frame.onClick.AddListener(ad.URLOpen);
+            var frame = UiParts.Stretched("Frame", slot.transform);
+            var outline = frame.AddComponent<Image>();
+            outline.sprite = MenuPictures.Outline(270, 340);
+            outline.color = MenuUi.Outline;
+            var button = frame.AddComponent<Button>();
+            button.targetGraphic = outline;
+            button.highlightedColor = new Color(1.7f, 1.7f, 1.7f, 1.6f);
+            button.onClick.AddListener(ad.URLOpen);
         }
         MenuUi.OutlinedButton("Close", panel, "X", 40, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(64, 64), panelScript.Cancel);
         return root;

@@ -15,7 +15,7 @@ public static class PlaygroundHud
         var steps = new List<SingleMarkerController.Package<Transform>>();
         var wire = GameObject.Find("Wire");
         if (wire != null)
-            steps.Add(new SingleMarkerController.Package<Transform>(new[] { HudUi.SpriteOf(MarkerIcons.Get(MarkerIcons.Kind.Point)) }, new[] { wire.transform }));
+            steps.Add(HudTemplate.Step(MarkerIcons.Kind.Point, wire.transform));
         var gui = HudTemplate.Build(steps);
         var zone = new GameObject("HintZoneComputer") { layer = LayerMask.IgnoreRaycast };
         zone.transform.position = new Vector3(2.6f, 0f, -0.6f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Hud;
+using static Ruvo.Game.Scenes.Building.UiParts;
 using static Ruvo.Game.Scenes.Templates.HudUi;
 
 namespace Ruvo.Game.Scenes.Templates;
@@ -16,7 +17,6 @@ public static class TipAskerTemplate
         var panel = Panel("Panel", root.transform, new Vector2(1100, 440));
         TipAsker asker = null;
         var question = Element("Question", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 200));
-        question.GetComponent<RectTransform>().pivot = new Vector2(0.5f, 1f);
         var fields = new Text[3];
         fields[0] = Label(question, "Watch an AD to get a hint?", 50);
         fields[1] = Button("Yes", panel.transform, new Vector2(0.5f, 0f), new Vector2(-220, 110), new Vector2(340, 96), "Yes", 46, () => asker?.Accept()).caption;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Hud;
+using static Ruvo.Game.Scenes.Building.UiParts;
 using static Ruvo.Game.Scenes.Templates.HudUi;
 
 namespace Ruvo.Game.Scenes.Templates;

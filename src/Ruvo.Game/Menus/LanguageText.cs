@@ -1,0 +1,25 @@
+using Ruvo.Engine;
+using Ruvo.Game.Core;
+
+namespace Ruvo.Game.Menus;
+
+/// <summary>
+/// A fixed caption of a screen in both languages: writes its text field in the game controller's
+/// language when the screen starts (the controller has read the stored language by then, which it
+/// has not yet while the scene is being built).
+/// </summary>
+public class LanguageText : MonoBehaviour
+{
+    internal TextPair pair;
+    internal Text field;
+
+    public string TextFor(int language) => pair?[language] ?? "";
+
+    protected override void Start()
+    {
+        field ??= GetComponent<Text>();
+        if (field == null || pair == null) return;
+        var controller = FindFirst<GameController>();
+        field.text = pair[Alive(controller) ? controller.language : 0];
+    }
+}
