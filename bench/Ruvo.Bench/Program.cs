@@ -16,6 +16,7 @@ public static class Program
         ("render", new[] { "RenderBench", "UiBench" }),
         ("level1", new[] { "Level1Bench", "Level1ViewsBench" }),
         ("level1views", new[] { "Level1ViewsBench" }),
+        ("level1menu", new[] { "Level1FromMenuBench" }),
         ("hud", new[] { "HudBench" }),
     };
 
