@@ -96,6 +96,9 @@ public static class Level1ViewsBench
         GameSetup.Register(world);
         world.Rendering.targetFrameRate = 0;
         GameSetup.Launch(world);
+        // RUVO_BENCH_QUALITY=0..5 measures another quality level than the default.
+        if (int.TryParse(Environment.GetEnvironmentVariable("RUVO_BENCH_QUALITY"), out int quality)) world.Rendering.qualityLevel = quality;
+        Console.WriteLine($"# quality level {world.Rendering.qualityLevel}");
         var tour = new Tour();
         int code = RaylibHost.Run(world, new HostOptions { width = 1280, height = 720, title = "RUVO level 1 views" }, tour);
         if (code == RaylibHost.NoDisplayExitCode || tour.fps[^1] == 0)

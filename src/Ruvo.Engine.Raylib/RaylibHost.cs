@@ -50,6 +50,7 @@ public static class RaylibHost
         rw.screenHeight = RL.GetScreenHeight();
         var capture = new RaylibScreenCapture();
         SceneRenderer scene = null;
+        var scaled = new ScaledPicture();
         bool screenshotDone = options.screenshotAtSeconds < 0 || string.IsNullOrEmpty(options.screenshotPath);
         int fps = int.MinValue;
         try
@@ -78,7 +79,7 @@ public static class RaylibHost
                 RL.BeginDrawing();
                 if (drawable)
                 {
-                    try { scene.Draw(world, sw, sh); lastDrawCalls = scene.drawCalls; }
+                    try { scaled.Draw(scene, world, sw, sh, rw.renderScale); lastDrawCalls = scene.drawCalls; }
                     catch (Exception e) { Log.Exception(e, "drawing the scene"); }
                     try { RaylibUi.Draw(world, sw, sh); } catch (Exception e) { Log.Exception(e, "drawing the UI"); }
                 }
@@ -107,7 +108,7 @@ public static class RaylibHost
         {
             Guard(RaylibUi.Unload, "unloading the UI");
             Guard(() => RaylibAudio.Close(world), "closing audio");
-            try { scene?.Dispose(); } catch (Exception e) { Log.Exception(e, "releasing the scene's graphics"); }
+            try { scene?.Dispose(); scaled.Dispose(); } catch (Exception e) { Log.Exception(e, "releasing the scene's graphics"); }
             rw.windowOpen = false;
             RL.CloseWindow();
         }

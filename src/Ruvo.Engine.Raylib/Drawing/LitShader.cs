@@ -49,7 +49,7 @@ uniform vec3 fogColor; uniform vec2 fogRange; uniform float fogScale;
 uniform vec4 uvTransform;
 uniform vec3 emission;
 uniform vec4 preset;
-uniform int lightCount;
+uniform int pointCount; uniform int lightCount;
 uniform vec4 lightPosRange[MAX_LIGHTS];
 uniform vec4 lightColor[MAX_LIGHTS];
 uniform vec4 lightDirCone[MAX_LIGHTS];
@@ -64,19 +64,26 @@ void main() {
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 light = vec3(0.0);
-    for (int i = 0; i < lightCount; i++) {
+    // Point lights first, then spot lights: the software rasteriser runs every statement for every
+    // pixel, so the cone is worked out only where there is one.
+    for (int i = 0; i < pointCount; i++) {
         vec3 L = lightPosRange[i].xyz - fragPosition;
         float d2 = dot(L, L);
         // lightPosRange.w holds 1 / range squared.
-        float x2 = d2 * lightPosRange[i].w;
-        if (x2 >= 1.0) continue;
+        float x2 = min(d2 * lightPosRange[i].w, 1.0);
+        float a = 1.0 - x2;
+        a = a * a / (1.0 + 8.0 * x2);
+        light += lightColor[i].rgb * (a * max(dot(n, L), 0.0) * inversesqrt(max(d2, 1e-8)));
+    }
+    for (int i = pointCount; i < lightCount; i++) {
+        vec3 L = lightPosRange[i].xyz - fragPosition;
+        float d2 = dot(L, L);
+        float x2 = min(d2 * lightPosRange[i].w, 1.0);
         float inv = inversesqrt(max(d2, 1e-8));
         float a = 1.0 - x2;
         a = a * a / (1.0 + 8.0 * x2);
-        if (lightColor[i].w > -1.5) {
-            float c = -dot(L, lightDirCone[i].xyz) * inv;
-            a *= clamp((c - lightColor[i].w) / max(lightDirCone[i].w - lightColor[i].w, 1e-4), 0.0, 1.0);
-        }
+        float c = -dot(L, lightDirCone[i].xyz) * inv;
+        a *= clamp((c - lightColor[i].w) / max(lightDirCone[i].w - lightColor[i].w, 1e-4), 0.0, 1.0);
         light += lightColor[i].rgb * (a * max(dot(n, L) * inv, 0.0));
     }
     vec3 lit = base.rgb * (ambient + light * preset.x) * preset.yzw + emission;
@@ -101,7 +108,7 @@ void main() { finalColor = vec4(0.0); }";
 
     struct Locations
     {
-        public int viewPos, ambient, fogColor, fogRange, fogScale, uvTransform, emission, preset, lightCount, lightPosRange, lightColor, lightDirCone;
+        public int viewPos, ambient, fogColor, fogRange, fogScale, uvTransform, emission, preset, pointCount, lightCount, lightPosRange, lightColor, lightDirCone;
     }
 
     public LitShader()
@@ -125,6 +132,7 @@ void main() { finalColor = vec4(0.0); }";
             uvTransform = Raylib_cs.Raylib.GetShaderLocation(sh, "uvTransform"),
             emission = Raylib_cs.Raylib.GetShaderLocation(sh, "emission"),
             preset = Raylib_cs.Raylib.GetShaderLocation(sh, "preset"),
+            pointCount = Raylib_cs.Raylib.GetShaderLocation(sh, "pointCount"),
             lightCount = Raylib_cs.Raylib.GetShaderLocation(sh, "lightCount"),
             lightPosRange = Raylib_cs.Raylib.GetShaderLocation(sh, "lightPosRange"),
             lightColor = Raylib_cs.Raylib.GetShaderLocation(sh, "lightColor"),
@@ -190,14 +198,27 @@ void main() { finalColor = vec4(0.0); }";
             if (Vector3.DistanceSquared(c, lp) >= pr.W * pr.W) continue;
             if (oneWay && Vector3.Dot(lp, facingRl) <= back + 1e-4f) continue;
             mask |= 1 << i;
-            _subPos[n] = new Vector4(pr.X, pr.Y, pr.Z, 1f / (pr.W * pr.W));
-            _subColor[n] = _color[i];
-            _subDir[n] = _dirCone[i];
             n++;
         }
+        // Point lights first (lightColor.w is the spot's outer cosine, below −1.5 for a point light).
+        int points = 0, at = 0;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < _frameLights; i++)
+            {
+                if ((mask & (1 << i)) == 0) continue;
+                bool point = _color[i].W <= -1.5f;
+                if (point != (pass == 0)) continue;
+                var pr = _posRange[i];
+                _subPos[at] = new Vector4(pr.X, pr.Y, pr.Z, 1f / (pr.W * pr.W));
+                _subColor[at] = _color[i];
+                _subDir[at] = _dirCone[i];
+                at++;
+                if (point) points++;
+            }
         ref int last = ref (instancedProgram ? ref _maskInstanced : ref _maskSingle);
         if (mask == last) return;
         last = mask;
+        Raylib_cs.Raylib.SetShaderValue(sh, l.pointCount, points, ShaderUniformDataType.Int);
         Raylib_cs.Raylib.SetShaderValue(sh, l.lightCount, n, ShaderUniformDataType.Int);
         if (n > 0)
         {

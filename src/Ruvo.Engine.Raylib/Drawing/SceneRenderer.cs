@@ -38,7 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly float[] _lightScore = new float[LitShader.MaxLights];
     readonly Vector4[] _posRange = new Vector4[LitShader.MaxLights], _color = new Vector4[LitShader.MaxLights], _dirCone = new Vector4[LitShader.MaxLights];
     int _lightCount;
-    float _drawFar;
+    float _drawFar, _fogFar;
     readonly List<StaticBatches.Batch> _visible = new();
     readonly float[] _visibleDepth = new float[8192];
     readonly List<(StaticBatches.Batch batch, StaticBatches.Piece piece)> _pieces = new();
@@ -91,6 +91,9 @@ internal sealed class SceneRenderer : IDisposable
         // Past the end of the fog nothing shows but the fog colour and what ignores the fog.
         float far = rw.DrawDistance(cam);
         _drawFar = far;
+        // What the fog covers completely needs no drawing, unless its material ignores the fog.
+        var fs = rw.settings;
+        _fogFar = fs.fog && (cam.backgroundColor ?? fs.backgroundColor) == fs.fogColor ? MathF.Min(far, fs.fogEndDistance + 0.5f) : far;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * Mathx.Deg2Rad, aspect, near, far));
 
         ChooseLights(rw, cam);
@@ -105,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.gpu == null || b.gpu.parts.Length == 0 || !Visible(cam, b.bounds)) continue;
+            if (b.gpu == null || b.gpu.parts.Length == 0 || !Visible(cam, b.bounds, b.material)) continue;
             _visible.Add(b);
             _visibleDepth[_visible.Count - 1] = Nearest(b.bounds, pos);
             if (_visible.Count == _visibleDepth.Length) break;
@@ -130,7 +133,7 @@ internal sealed class SceneRenderer : IDisposable
             for (int k = 0; k < b.pieces.Count; k++)
             {
                 var piece = b.pieces[k];
-                if (piece.gpu.parts.Length == 0 || !Visible(cam, piece.bounds) || _pieces.Count == _pieceDepth.Length) continue;
+                if (piece.gpu.parts.Length == 0 || !Visible(cam, piece.bounds, b.material) || _pieces.Count == _pieceDepth.Length) continue;
                 _pieces.Add((b, piece));
                 _pieceDepth[_pieces.Count - 1] = Nearest(piece.bounds, pos);
             }
@@ -194,7 +197,7 @@ internal sealed class SceneRenderer : IDisposable
             var mat = r.sharedMaterial;
             if (mesh == null || mat == null || mesh.vertexCount == 0) continue;
             var rb = r.bounds;
-            if (!Visible(cam, rb)) continue;
+            if (!Visible(cam, rb, mat)) continue;
             if (!mat.isOpaque) { _transparent.Add(r); continue; }
             var key = (mesh, mat, r.lightmapIndex);
             if (!_groups.TryGetValue(key, out var g))
@@ -270,12 +273,12 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>In the view and nearer than the far plane (which the fog may have pulled in).</summary>
-    bool Visible(Camera cam, Bounds b)
+    /// <summary>In the view and nearer than the far plane, or than the end of the fog for a material the fog hides.</summary>
+    bool Visible(Camera cam, Bounds b, Material m)
     {
         if (!cam.CanSee(b)) return false;
-        var v = cam.WorldToViewPoint(b.center);
-        return v.Z - b.extents.Length() <= _drawFar;
+        float nearest = cam.WorldToViewPoint(b.center).Z - b.extents.Length();
+        return nearest <= (m.ignoreFog ? _drawFar : _fogFar);
     }
 
     static float Nearest(Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.min, b.max), p);

@@ -17,6 +17,8 @@ internal sealed class StaticBatches : IDisposable
     public const float CellSize = 16f;
     /// <summary>Size of the lighting pieces a batch is cut into.</summary>
     public const float PieceSize = 4f;
+    /// <summary>Surfaces facing one way get a piece (and a draw call) of their own from this many square units.</summary>
+    public const float MinFacingArea = 2f;
 
     internal sealed class Piece
     {
@@ -101,6 +103,7 @@ internal sealed class StaticBatches : IDisposable
             var r = b.members[i];
             _splitter.Add(r.sharedMesh, r.transform.localToWorldMatrix, oneSided);
         }
+        _splitter.Consolidate(MinFacingArea);
         _builder.Clear();
         foreach (var p in _splitter.pieces)
         {

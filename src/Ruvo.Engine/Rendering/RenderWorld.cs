@@ -56,6 +56,11 @@ public sealed class RenderWorld
     /// <summary>The share of requested particles that are emitted at the current quality.</summary>
     public float particleDensity => _quality switch { 0 => 0.35f, 1 => 0.5f, 2 => 0.75f, _ => 1f };
 
+    /// <summary>The share of the window's width and height the 3D picture is drawn at, then stretched to
+    /// fill it (the UI stays sharp): a software rasteriser's cost follows the pixels, so the lowest
+    /// levels buy their speed here.</summary>
+    public float renderScale => _quality switch { 0 => 0.5f, 1 => 0.7f, _ => 1f };
+
     /// <summary>Bumped whenever something that static batches depend on may have changed.</summary>
     public int staticVersion { get; private set; }
     internal void StaticChanged() => staticVersion++;

@@ -66,6 +66,25 @@ public class GridSplitterTests
     }
 
     [Fact]
+    public void Consolidate_keeps_only_large_wall_faces_apart_and_loses_no_triangle()
+    {
+        var b = new MeshBuilder();
+        b.Quad(new Vector3(2, 0, 2), new Vector3(1.5f, 0, 0), new Vector3(0, 0, 1.5f), Vector3.UnitY);        // floor, 9 units
+        b.Quad(new Vector3(2, 3, 2), new Vector3(1.5f, 0, 0), new Vector3(0, 0, 1.5f), -Vector3.UnitY);       // ceiling
+        b.Quad(new Vector3(0.5f, 1.5f, 2), new Vector3(0, 0, 1.5f), new Vector3(0, 1.5f, 0), Vector3.UnitX);   // wall, 9 units
+        b.Box(new Vector3(2, 0.25f, 2), new Vector3(0.5f, 0.5f, 0.5f));                                        // a small box
+        var mesh = b.ToMesh();
+        var s = new GridSplitter(4f);
+        s.Add(mesh, Matrix4x4.Identity, oneSided: true);
+        s.Consolidate(2f);
+        var pieces = s.pieces.ToList();
+        Assert.Equal(new[] { 1, GridSplitter.MixedFacing }, pieces.Select(p => p.facing).OrderBy(f => f).ToArray());
+        // The wall, with the box's side that faces the same way in the same cell.
+        Assert.Equal(9.25f, pieces.Single(p => p.facing == 1).Area(), 3);
+        Assert.Equal(mesh.triangleCount, pieces.Sum(p => p.t.Count / 3));
+    }
+
+    [Fact]
     public void A_mirrored_placement_keeps_faces_pointing_out()
     {
         var box = MeshBuilder.CreateBox(Vector3.One);

@@ -33,6 +33,21 @@ internal sealed class GridSplitter
         public readonly List<int> t = new();
         public bool anyColor;
 
+        public float Area()
+        {
+            float a = 0;
+            for (int i = 0; i + 2 < t.Count; i += 3) a += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() * 0.5f;
+            return a;
+        }
+
+        public void Append(Piece other)
+        {
+            int start = v.Count;
+            v.AddRange(other.v); n.AddRange(other.n); uv.AddRange(other.uv); c.AddRange(other.c);
+            foreach (int i in other.t) t.Add(start + i);
+            anyColor |= other.anyColor;
+        }
+
         public Mesh ToMesh(string name)
         {
             var m = new Mesh(name) { vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() };
@@ -48,6 +63,28 @@ internal sealed class GridSplitter
     public GridSplitter(float cellSize) => _cell = cellSize;
 
     public IEnumerable<Piece> pieces => _pieces.Values;
+
+    /// <summary>
+    /// Folds into the cell's mixed piece every facing piece that would not pay for its own draw call:
+    /// floors and ceilings (every light stands between them, so their side rules none out) and pieces
+    /// smaller than <paramref name="minArea"/> square units (the sides of small props).
+    /// </summary>
+    public void Consolidate(float minArea)
+    {
+        _folded.Clear();
+        foreach (var (key, piece) in _pieces)
+            if (key.Item3 != MixedFacing && (key.Item3 is 2 or 3 || piece.Area() < minArea)) _folded.Add(key);
+        foreach (var key in _folded)
+        {
+            var from = _pieces[key];
+            _pieces.Remove(key);
+            var mixedKey = (key.Item1, key.Item2, MixedFacing);
+            if (!_pieces.TryGetValue(mixedKey, out var into)) _pieces[mixedKey] = into = new Piece { facing = MixedFacing };
+            into.Append(from);
+        }
+    }
+
+    readonly List<(int, int, int)> _folded = new();
 
     public void Clear() => _pieces.Clear();
 
