@@ -14,7 +14,9 @@ public static class Program
         ("engine", new[] { "EngineBench" }),
         ("physics", new[] { "PhysicsBench" }),
         ("render", new[] { "RenderBench", "UiBench" }),
-        ("level1", new[] { "Level1Bench" }),
+        ("level1", new[] { "Level1Bench", "Level1ViewsBench" }),
+        ("level1views", new[] { "Level1ViewsBench" }),
+        ("level1menu", new[] { "Level1FromMenuBench" }),
         ("hud", new[] { "HudBench" }),
     };
 

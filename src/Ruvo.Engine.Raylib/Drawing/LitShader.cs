@@ -162,8 +162,10 @@ void main() { finalColor = vec4(0.0); }";
     }
 
     /// <summary>Per-draw values: the material's tiling and emission, the renderer's lighting preset, and
-    /// only those lights of the frame whose reach meets <paramref name="boundsRl"/> (raylib space).</summary>
-    public void SetDraw(bool instancedProgram, Engine.Material m, LightingPreset p, Color sceneAmbient, Bounds boundsRl)
+    /// only those lights of the frame whose reach meets <paramref name="boundsRl"/> (raylib space) and,
+    /// when every surface of the draw faces one way (<paramref name="facingRl"/>, else zero), that are
+    /// in front of some part of it: a light behind a surface adds nothing to it.</summary>
+    public void SetDraw(bool instancedProgram, Engine.Material m, LightingPreset p, Color sceneAmbient, Bounds boundsRl, Vector3 facingRl = default)
     {
         var sh = instancedProgram ? instanced : single;
         var l = instancedProgram ? _li : _ls;
@@ -177,11 +179,16 @@ void main() { finalColor = vec4(0.0); }";
 
         int mask = 0, n = 0;
         var lo = boundsRl.min; var hi = boundsRl.max;
+        bool oneWay = facingRl != Vector3.Zero;
+        // The lowest the surface gets along its normal: a light must stand above that.
+        float back = oneWay ? Vector3.Dot(boundsRl.center, facingRl) - Vector3.Dot(boundsRl.extents, Vector3.Abs(facingRl)) : 0f;
         for (int i = 0; i < _frameLights; i++)
         {
             var pr = _posRange[i];
-            var c = Vector3.Clamp(new Vector3(pr.X, pr.Y, pr.Z), lo, hi);
-            if (Vector3.DistanceSquared(c, new Vector3(pr.X, pr.Y, pr.Z)) >= pr.W * pr.W) continue;
+            var lp = new Vector3(pr.X, pr.Y, pr.Z);
+            var c = Vector3.Clamp(lp, lo, hi);
+            if (Vector3.DistanceSquared(c, lp) >= pr.W * pr.W) continue;
+            if (oneWay && Vector3.Dot(lp, facingRl) <= back + 1e-4f) continue;
             mask |= 1 << i;
             _subPos[n] = new Vector4(pr.X, pr.Y, pr.Z, 1f / (pr.W * pr.W));
             _subColor[n] = _color[i];

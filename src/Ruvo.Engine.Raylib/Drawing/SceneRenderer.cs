@@ -41,6 +41,8 @@ internal sealed class SceneRenderer : IDisposable
     float _drawFar;
     readonly List<StaticBatches.Batch> _visible = new();
     readonly float[] _visibleDepth = new float[8192];
+    readonly List<(StaticBatches.Batch batch, StaticBatches.Piece piece)> _pieces = new();
+    readonly float[] _pieceDepth = new float[16384];
     long _frame;
 
     public int drawCalls { get; private set; }
@@ -108,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
             _visibleDepth[_visible.Count - 1] = Nearest(b.bounds, pos);
             if (_visible.Count == _visibleDepth.Length) break;
         }
-        SortNearFirst();
+        SortNearFirst(_visible, _visibleDepth);
         if (depthPrepass && _shader.depthOnly.Id != 0)
         {
             // Depth first, so the lit pass shades each pixel of static geometry once.
@@ -120,10 +122,24 @@ internal sealed class SceneRenderer : IDisposable
             }
             Rlgl.ColorMask(true, true, true, true);
         }
+        // Lit, piece by piece (each with only the lights that reach it), nearest first.
+        _pieces.Clear();
         for (int i = 0; i < _visible.Count; i++)
         {
             var b = _visible[i];
-            DrawSingle(b.gpu, b.material, rw.GetLightingPreset(b.lightmapIndex), ambient, Flip.Identity, b.bounds);
+            for (int k = 0; k < b.pieces.Count; k++)
+            {
+                var piece = b.pieces[k];
+                if (piece.gpu.parts.Length == 0 || !Visible(cam, piece.bounds) || _pieces.Count == _pieceDepth.Length) continue;
+                _pieces.Add((b, piece));
+                _pieceDepth[_pieces.Count - 1] = Nearest(piece.bounds, pos);
+            }
+        }
+        SortNearFirst(_pieces, _pieceDepth);
+        for (int i = 0; i < _pieces.Count; i++)
+        {
+            var (b, piece) = _pieces[i];
+            DrawSingle(piece.gpu, b.material, rw.GetLightingPreset(b.lightmapIndex), ambient, Flip.Identity, piece.bounds, piece.facing);
         }
 
         // Everything else, grouped by mesh, material and preset.
@@ -155,9 +171,9 @@ internal sealed class SceneRenderer : IDisposable
         if (_frame % 600 == 0) _gpu.Sweep(600);
     }
 
-    void DrawSingle(GpuMesh gpu, Material m, LightingPreset preset, Color ambient, in Matrix4x4 model, Bounds worldBounds)
+    void DrawSingle(GpuMesh gpu, Material m, LightingPreset preset, Color ambient, in Matrix4x4 model, Bounds worldBounds, Vector3 facing = default)
     {
-        _shader.SetDraw(false, m, preset, ambient, FlipBounds(worldBounds));
+        _shader.SetDraw(false, m, preset, ambient, FlipBounds(worldBounds), Flip.P(facing));
         var mat = _gpu.Material(m, false);
         Cull(m);
         for (int p = 0; p < gpu.parts.Length; p++) { RL.DrawMesh(gpu.parts[p], mat, model); drawCalls++; }
@@ -264,14 +280,15 @@ internal sealed class SceneRenderer : IDisposable
 
     static float Nearest(Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.min, b.max), p);
 
-    void SortNearFirst()
+    /// <summary>Insertion sort by distance (few items, nearly sorted from frame to frame, no allocation).</summary>
+    static void SortNearFirst<T>(List<T> items, float[] depth)
     {
-        for (int i = 1; i < _visible.Count; i++)
+        for (int i = 1; i < items.Count; i++)
         {
-            var b = _visible[i]; float d = _visibleDepth[i];
+            var b = items[i]; float d = depth[i];
             int j = i - 1;
-            while (j >= 0 && _visibleDepth[j] > d) { _visible[j + 1] = _visible[j]; _visibleDepth[j + 1] = _visibleDepth[j]; j--; }
-            _visible[j + 1] = b; _visibleDepth[j + 1] = d;
+            while (j >= 0 && depth[j] > d) { items[j + 1] = items[j]; depth[j + 1] = depth[j]; j--; }
+            items[j + 1] = b; depth[j + 1] = d;
         }
     }
 

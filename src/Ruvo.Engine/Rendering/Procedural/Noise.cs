@@ -1,12 +1,17 @@
+using System.Runtime.CompilerServices;
+
 namespace Ruvo.Engine;
 
 /// <summary>
 /// Tileable noise for procedural textures: gradient noise on a lattice that wraps every
 /// <c>period</c> cells, fractal sums of it, ridges (cracks, grain) and cells (stains, pits).
 /// Coordinates are in lattice cells; a texture of N pixels samples x·period/N.
+/// Textures are made while a scene loads, before the runtime has had time to optimise hot code:
+/// the noise is compiled optimised from the first call.
 /// </summary>
 public static class Noise
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static uint Hash(int x, int y, int seed)
     {
         uint h = (uint)(x * 374761393 + y * 668265263 + seed * 1442695041);
@@ -14,23 +19,44 @@ public static class Noise
         return h ^ (h >> 16);
     }
 
-    static float Grad(int ix, int iy, int seed, float dx, float dy)
+    /// <summary>Gradient directions by the top bits of a lattice hash: a table instead of a sine and a cosine per corner.</summary>
+    const int Directions = 1024;
+    static readonly float[] s_gx = new float[Directions], s_gy = new float[Directions];
+
+    static Noise()
     {
-        uint h = Hash(ix, iy, seed);
-        float a = (h & 0xFFFF) / 65535f * MathF.PI * 2f;
-        return MathF.Cos(a) * dx + MathF.Sin(a) * dy;
+        for (int i = 0; i < Directions; i++)
+        {
+            float a = (i + 0.5f) / Directions * MathF.PI * 2f;
+            s_gx[i] = MathF.Cos(a);
+            s_gy[i] = MathF.Sin(a);
+        }
     }
 
-    static int Wrap(int i, int period) => period <= 0 ? i : ((i % period) + period) % period;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float Grad(int ix, int iy, int seed, float dx, float dy)
+    {
+        int d = (int)((Hash(ix, iy, seed) & 0xFFFF) >> 6);
+        return s_gx[d] * dx + s_gy[d] * dy;
+    }
+
+    // Texture lookups almost always land inside one period already: skip the divisions then.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Wrap(int i, int period) => (uint)i < (uint)period || period <= 0 ? i : ((i % period) + period) % period;
+
+    /// <summary>The lattice index after <paramref name="wrapped"/> (already in 0..period−1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int NextWrapped(int wrapped, int period) => period > 0 && wrapped + 1 >= period ? 0 : wrapped + 1;
 
     /// <summary>Gradient noise in about [−1, 1] that repeats every <paramref name="period"/> cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Gradient(float x, float y, int period, int seed)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = x - x0, fy = y - y0;
         float u = fx * fx * fx * (fx * (fx * 6 - 15) + 10);
         float v = fy * fy * fy * (fy * (fy * 6 - 15) + 10);
-        int xa = Wrap(x0, period), xb = Wrap(x0 + 1, period), ya = Wrap(y0, period), yb = Wrap(y0 + 1, period);
+        int xa = Wrap(x0, period), xb = NextWrapped(xa, period), ya = Wrap(y0, period), yb = NextWrapped(ya, period);
         float n00 = Grad(xa, ya, seed, fx, fy), n10 = Grad(xb, ya, seed, fx - 1, fy);
         float n01 = Grad(xa, yb, seed, fx, fy - 1), n11 = Grad(xb, yb, seed, fx - 1, fy - 1);
         float nx0 = n00 + (n10 - n00) * u, nx1 = n01 + (n11 - n01) * u;
@@ -38,6 +64,7 @@ public static class Noise
     }
 
     /// <summary>Fractal sum of octaves (each twice the frequency, <paramref name="gain"/> the amplitude), about [−1, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, int period, int seed, int octaves = 5, float gain = 0.5f)
     {
         float sum = 0, amp = 1, norm = 0;
@@ -52,6 +79,7 @@ public static class Noise
     }
 
     /// <summary>Thin bright ridges where the noise crosses zero (cracks, veins), in [0, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ridge(float x, float y, int period, int seed, int octaves = 3)
     {
         float n = Fractal(x, y, period, seed, octaves, 0.55f);
@@ -59,6 +87,7 @@ public static class Noise
     }
 
     /// <summary>Distance to the nearest of one random point per cell (0 at a point, about 1 far off), tileable.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Cells(float x, float y, int period, int seed)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);

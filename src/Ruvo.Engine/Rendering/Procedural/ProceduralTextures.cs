@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ruvo.Engine;
 
 /// <summary>The surfaces the basement is made of.</summary>
@@ -10,18 +12,42 @@ public enum SurfaceKind { Concrete, Plaster, Wood, Rust, Metal, Paint, Brick, Sk
 /// </summary>
 public static class ProceduralTextures
 {
-    static readonly Dictionary<(SurfaceKind, int, int), Texture2D> s_cache = new();
+    /// <summary>Each texture is made once; a caller that asks while another thread makes it waits for that one.</summary>
+    static readonly Dictionary<(SurfaceKind, int, int), Lazy<Texture2D>> s_cache = new();
+
+    /// <summary>The size the shared materials use.</summary>
+    public const int DefaultSize = 256;
 
     /// <summary>The texture of a kind, <paramref name="size"/> pixels square (clamped to 64..1024).</summary>
-    public static Texture2D Get(SurfaceKind kind, int size = 256, int seed = 1)
+    public static Texture2D Get(SurfaceKind kind, int size = DefaultSize, int seed = 1)
     {
         size = Math.Clamp(size, 64, 1024);
+        Lazy<Texture2D> entry;
         lock (s_cache)
         {
-            if (s_cache.TryGetValue((kind, size, seed), out var t)) return t;
-            t = Generate(kind, size, seed);
-            s_cache[(kind, size, seed)] = t;
-            return t;
+            var key = (kind, size, seed);
+            if (!s_cache.TryGetValue(key, out entry))
+                s_cache[key] = entry = new Lazy<Texture2D>(() => Generate(kind, size, seed), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return entry.Value;
+    }
+
+    static Task s_warmUp;
+
+    /// <summary>
+    /// Starts making every kind at <paramref name="size"/> on background threads (once per process), so
+    /// that a scene asking for them later finds them ready or nearly so. Only pixel arrays are made here;
+    /// the backend uploads them when they are first drawn.
+    /// </summary>
+    public static Task WarmUp(int size = DefaultSize, int seed = 1)
+    {
+        lock (s_cache)
+        {
+            return s_warmUp ??= Task.Run(() =>
+            {
+                try { Parallel.ForEach(Enum.GetValues<SurfaceKind>(), k => Get(k, size, seed)); }
+                catch (Exception e) { Log.Error($"Making the procedural textures in the background failed: {e.GetBaseException().Message}"); }
+            });
         }
     }
 
@@ -30,38 +56,46 @@ public static class ProceduralTextures
         var tex = new Texture2D(n, n, $"{kind.ToString().ToLowerInvariant()}_{n}");
         var px = tex.pixels;
         // Rows run in parallel: each pixel depends only on its coordinates.
-        Parallel.For(0, n, y =>
-        {
-            for (int x = 0; x < n; x++)
-            {
-                float u = x / (float)n, v = y / (float)n;
-                var c = kind switch
-                {
-                    SurfaceKind.Concrete => Concrete(u, v, seed),
-                    SurfaceKind.Plaster => Plaster(u, v, seed),
-                    SurfaceKind.Wood => Wood(u, v, seed),
-                    SurfaceKind.Rust => Rust(u, v, seed),
-                    SurfaceKind.Metal => Metal(u, v, seed),
-                    SurfaceKind.Paint => Paint(u, v, seed),
-                    SurfaceKind.Brick => Brick(u, v, seed),
-                    SurfaceKind.Skin => Skin(u, v, seed),
-                    SurfaceKind.Cloth => Cloth(u, v, seed),
-                    _ => Tile(u, v, seed),
-                };
-                int i = (y * n + x) * 4;
-                px[i] = B(c.r); px[i + 1] = B(c.g); px[i + 2] = B(c.b); px[i + 3] = 255;
-            }
-        });
+        Parallel.For(0, n, y => Row(kind, n, seed, y, px));
         tex.Apply();
         return tex;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Row(SurfaceKind kind, int n, int seed, int y, byte[] px)
+    {
+        for (int x = 0; x < n; x++)
+        {
+            float u = x / (float)n, v = y / (float)n;
+            var c = kind switch
+            {
+                SurfaceKind.Concrete => Concrete(u, v, seed),
+                SurfaceKind.Plaster => Plaster(u, v, seed),
+                SurfaceKind.Wood => Wood(u, v, seed),
+                SurfaceKind.Rust => Rust(u, v, seed),
+                SurfaceKind.Metal => Metal(u, v, seed),
+                SurfaceKind.Paint => Paint(u, v, seed),
+                SurfaceKind.Brick => Brick(u, v, seed),
+                SurfaceKind.Skin => Skin(u, v, seed),
+                SurfaceKind.Cloth => Cloth(u, v, seed),
+                _ => Tile(u, v, seed),
+            };
+            int i = (y * n + x) * 4;
+            px[i] = B(c.r); px[i + 1] = B(c.g); px[i + 2] = B(c.b); px[i + 3] = 255;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static byte B(float v) => (byte)(Mathx.Clamp01(v) * 255f + 0.5f);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Smooth(float e0, float e1, float x) { float t = Mathx.Clamp01((x - e0) / (e1 - e0)); return t * t * (3 - 2 * t); }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Concrete(float u, float v, int seed)
     {
         float base_ = Noise.Fractal(u * 4, v * 4, 4, seed, 6, 0.55f);
@@ -76,6 +110,7 @@ public static class ProceduralTextures
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Brick(float u, float v, int seed)
     {
         const int rows = 8, cols = 4;
@@ -92,6 +127,7 @@ public static class ProceduralTextures
         return mortar > 0 ? mort : brick;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Plaster(float u, float v, int seed)
     {
         float n = Noise.Fractal(u * 4, v * 4, 4, seed + 41, 5);
@@ -108,6 +144,7 @@ public static class ProceduralTextures
         return Shade(c, 1f - crack * 0.5f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Wood(float u, float v, int seed)
     {
         const int planks = 4;
@@ -126,6 +163,7 @@ public static class ProceduralTextures
         return Shade(c, gap * (0.9f + wear * 0.2f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Rust(float u, float v, int seed)
     {
         float n = Noise.Fractal(u * 4, v * 4, 4, seed + 79, 6, 0.6f);
@@ -137,6 +175,7 @@ public static class ProceduralTextures
         return Shade(c, pit * (0.85f + Noise.Gradient(u * 64, v * 64, 64, seed + 97) * 0.1f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Metal(float u, float v, int seed)
     {
         // Brushed along u, with scratches and a few rust blooms.
@@ -148,6 +187,7 @@ public static class ProceduralTextures
         return Mix(c, Rust(u, v, seed), bloom);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Paint(float u, float v, int seed)
     {
         float n = Noise.Fractal(u * 4, v * 4, 4, seed + 113, 5);
@@ -159,6 +199,7 @@ public static class ProceduralTextures
         return Mix(paint, new Color(0.12f, 0.13f, 0.09f), grime * 0.45f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Skin(float u, float v, int seed)
     {
         float n = Noise.Fractal(u * 6, v * 6, 6, seed + 137, 5);
@@ -169,6 +210,7 @@ public static class ProceduralTextures
         return Mix(c, new Color(0.45f, 0.42f, 0.4f), blotch * 0.4f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Cloth(float u, float v, int seed)
     {
         float weave = (MathF.Sin(u * 256 * MathF.PI) * MathF.Sin(v * 256 * MathF.PI)) * 0.5f + 0.5f;
@@ -178,6 +220,7 @@ public static class ProceduralTextures
         return Mix(c, new Color(0.25f, 0.2f, 0.13f), stain * 0.6f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Tile(float u, float v, int seed)
     {
         const int k = 8;

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Ruvo.Engine;
+using Ruvo.Game;
+using Ruvo.Game.Core;
+using Ruvo.Game.Scenes;
+
+namespace Ruvo.Bench;
+
+/// <summary>
+/// Level 1's first load the way a player meets it: in a fresh process, after two seconds in the main
+/// menu (while the game readies textures, pictures and code in the background), the load of
+/// "BasementScene1" from the menu. Run it as its own group: it must be the process's first level load.
+/// </summary>
+public static class Level1FromMenuBench
+{
+    public static void Run()
+    {
+        Log.ToStderr = false;
+        GameController.singleton = null;
+        using var world = new World(new WorldOptions { seed = 9, headless = true, startScene = "MainMenu", gameMode = 2 });
+        GameSetup.Register(world);
+        GameSetup.Launch(world);
+        var menu = Stopwatch.StartNew();
+        while (menu.Elapsed.TotalSeconds < 2)
+        {
+            world.Step(1f / 60f);
+            Thread.Sleep(16);
+        }
+        Scenes.LoadScene(BasementScene1.SceneName);
+        var sw = Stopwatch.StartNew();
+        world.Step(1f / 60f);
+        sw.Stop();
+        if (world.Scenes.Active?.name != BasementScene1.SceneName)
+        {
+            Console.WriteLine($"# level1_load_from_menu: the level did not load (active: {world.Scenes.Active?.name})");
+            return;
+        }
+        Measure.Figure("level1_load_from_menu", sw.Elapsed.TotalMilliseconds, "ms");
+    }
+}
