@@ -39,7 +39,8 @@ public static class HudBench
             timer.AddComponent<RadialTimer>(r => { r.im = timer.AddComponent<Image>(); r.text = timer.AddComponent<Text>(); });
         });
         world.LoadFirstScene(0);
-        for (int i = 0; i < 10; i++) world.Step(1f / 60f);
+        // Past the first 10 s: the remote document's loader retries (and allocates per request) until then.
+        for (int i = 0; i < 12 * 60; i++) world.Step(1f / 60f);
 
         void Frame() => world.Step(1f / 60f);
         var markers = world.Objects.FindAll<Marker>();

@@ -8,7 +8,7 @@ public sealed class ConsentTexts : MonoBehaviour
 {
     public static readonly TextPair Title = new("Privacy", "Конфиденциальность");
     public static readonly TextPair Explanation = new(
-        "We use your age and your consent to choose the advertisements you see.",
+        "Your age and consent decide which advertisements you see.",
         "Мы используем ваш возраст и согласие, чтобы подбирать рекламу.");
     public static readonly TextPair AgeLabel = new("Your age:", "Ваш возраст:");
     public static readonly TextPair Accept = new("Accept", "Принять");
