@@ -18,6 +18,14 @@ public static class HudUi
     public static readonly Color TextColor = new(0.92f, 0.91f, 0.86f, 1f);
 
     /// <summary>A panel with a thin light outline round it.</summary>
+    /// <summary>A dialog over the game: its own canvas, the screen dimmed beneath, and a panel of that size in the middle.</summary>
+    public static (GameObject root, GameObject panel) Dialog(string name, int sortingOrder, Vector2 panelSize)
+    {
+        var root = Canvas(name, sortingOrder);
+        Picture(Stretched("Dim", root.transform), new Color(0, 0, 0, 0.55f));
+        return (root, Panel("Panel", root.transform, panelSize));
+    }
+
     public static GameObject Panel(string name, Transform parent, Vector2 size, Color? color = null)
     {
         var outline = Element(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size + new Vector2(4, 4));

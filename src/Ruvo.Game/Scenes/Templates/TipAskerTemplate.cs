@@ -12,9 +12,7 @@ public static class TipAskerTemplate
     [Template("TipAsker")]
     static GameObject Build()
     {
-        var root = Canvas("TipAsker", 40);
-        Picture(Stretched("Dim", root.transform), new Color(0, 0, 0, 0.55f));
-        var panel = Panel("Panel", root.transform, new Vector2(1100, 440));
+        var (root, panel) = Dialog("TipAsker", 40, new Vector2(1100, 440));
         TipAsker asker = null;
         var question = Element("Question", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 200));
         var fields = new Text[3];

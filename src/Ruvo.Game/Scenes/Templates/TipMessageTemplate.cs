@@ -12,9 +12,7 @@ public static class TipMessageTemplate
     [Template("TipMessage")]
     static GameObject Build()
     {
-        var root = Canvas("TipMessage", 40);
-        Picture(Stretched("Dim", root.transform), new Color(0, 0, 0, 0.55f));
-        var panel = Panel("Panel", root.transform, new Vector2(820, 900));
+        var (root, panel) = Dialog("TipMessage", 40, new Vector2(820, 900));
         var title = Element("Title", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(760, 90));
         var hint = Label(title, "Hint", 64);
         var line = Element("Find", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(760, 70));
