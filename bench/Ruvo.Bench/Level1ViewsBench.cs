@@ -33,50 +33,59 @@ public static class Level1ViewsBench
     };
 
     const int WarmFrames = 20;
+    /// <summary>In the adaptive pass the scale needs a few seconds to settle in a new view before it is measured.</summary>
+    const int AdaptiveWarmFrames = 240;
     const double SecondsPerView = 1.5;
 
     sealed class Tour : IHostDriver
     {
-        public readonly double[] fps = new double[Views.Length];
-        public readonly int[] calls = new int[Views.Length];
+        // Views.Length views at full scale as fast as it goes, then the same views again at 60 fps with the adaptive scale.
+        public readonly double[] fps = new double[2 * Views.Length];
+        public readonly float[] scale = new float[2 * Views.Length];
+        public readonly int[] calls = new int[2 * Views.Length];
         /// <summary>Processor time of all threads (the software rasteriser's too) per frame: steadier than the frame rate on a busy machine.</summary>
-        public readonly double[] cpuMs = new double[Views.Length];
+        public readonly double[] cpuMs = new double[2 * Views.Length];
         TimeSpan _cpuStart;
         readonly FloorPlan _plan = new(BasementScene1.Plan, BasementScene1.Spots, BasementScene1.Doors);
         readonly Stopwatch _watch = new();
         int _view = -1, _frames;
+        int warmFrames => _view >= Views.Length ? AdaptiveWarmFrames : WarmFrames;
 
         public void BeforeFrame(World world)
         {
-            if (_view >= 0 && _frames >= WarmFrames && _watch.Elapsed.TotalSeconds < SecondsPerView) return;
-            if (_view >= 0 && _frames >= WarmFrames) Finish();
-            if (_view >= 0 && _frames < WarmFrames) return;
+            if (_view >= 0 && _frames >= warmFrames && _watch.Elapsed.TotalSeconds < SecondsPerView) return;
+            if (_view >= 0 && _frames >= warmFrames) Finish(world);
+            if (_view >= 0 && _frames < warmFrames) return;
             _view++;
-            if (_view >= Views.Length) { world.Quit(0); return; }
+            if (_view >= 2 * Views.Length) { world.Quit(0); return; }
+            bool adaptive = _view >= Views.Length;
+            world.Rendering.adaptiveRenderScale = adaptive;
+            world.Rendering.targetFrameRate = adaptive ? 60 : 0;
             _frames = 0;
-            var v = Views[_view];
+            var v = Views[_view % Views.Length];
             var body = world.Objects.FindFirst<CharacterScript>();
             body?.PlaceBody(_plan.CellCenter(v.x, v.row) + new System.Numerics.Vector3(0, 1f, 0), Mathx.Euler(0, v.yaw, 0));
             world.Objects.FindFirst<CameraControll>()?.UpdatePositions();
         }
 
-        void Finish()
+        void Finish(World world)
         {
             _watch.Stop();
-            fps[_view] = (_frames - WarmFrames) / _watch.Elapsed.TotalSeconds;
-            cpuMs[_view] = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds / (_frames - WarmFrames);
+            fps[_view] = (_frames - warmFrames) / _watch.Elapsed.TotalSeconds;
+            scale[_view] = world.Rendering.drawnRenderScale;
+            cpuMs[_view] = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds / (_frames - warmFrames);
             calls[_view] = RaylibHost.lastDrawCalls;
         }
 
         public void AfterFrame(World world, IScreenCapture capture)
         {
-            if (_view < 0 || _view >= Views.Length) return;
+            if (_view < 0 || _view >= 2 * Views.Length) return;
             _frames++;
-            if (_frames == WarmFrames)
+            if (_frames == warmFrames)
             {
                 // RUVO_VIEW_SHOTS=DIR saves a picture of each view there (to check the look while tuning).
                 var dir = Environment.GetEnvironmentVariable("RUVO_VIEW_SHOTS");
-                if (!string.IsNullOrEmpty(dir)) capture.Capture(Path.Combine(dir, $"view_{Views[_view].name}.png"));
+                if (!string.IsNullOrEmpty(dir)) capture.Capture(Path.Combine(dir, $"view_{Views[_view % Views.Length].name}{(_view >= Views.Length ? "_adaptive" : "")}.png"));
                 _watch.Restart();
                 _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             }
@@ -95,6 +104,7 @@ public static class Level1ViewsBench
         using var world = new World(new WorldOptions { seed = 9, headless = false, startScene = BasementScene1.SceneName, gameMode = 2 });
         GameSetup.Register(world);
         world.Rendering.targetFrameRate = 0;
+        world.Rendering.adaptiveRenderScale = false;
         GameSetup.Launch(world);
         // RUVO_BENCH_QUALITY=0..5 measures another quality level than the default.
         if (int.TryParse(Environment.GetEnvironmentVariable("RUVO_BENCH_QUALITY"), out int quality)) world.Rendering.qualityLevel = quality;
@@ -117,5 +127,17 @@ public static class Level1ViewsBench
         Measure.Figure("level1_views_min_fps", min, "fps");
         Measure.Figure("level1_views_mean_fps", sum / Views.Length, "fps");
         Measure.Figure("level1_views_cpu_per_frame", cpu / Views.Length, "ms");
+
+        // The same views held at 60 fps with the adaptive scale: the frame rate a player sees and the scale each view settled at.
+        double minAdaptive = double.MaxValue;
+        float minScale = 1f;
+        for (int i = Views.Length; i < 2 * Views.Length; i++)
+        {
+            Console.WriteLine(FormattableString.Invariant($"# view {Views[i - Views.Length].name}, adaptive at 60 fps: {tour.fps[i]:0.#} fps at scale {tour.scale[i]:0.00}"));
+            minAdaptive = Math.Min(minAdaptive, tour.fps[i]);
+            minScale = Math.Min(minScale, tour.scale[i]);
+        }
+        Measure.Figure("level1_views_min_fps_adaptive", minAdaptive, "fps");
+        Measure.Figure("level1_views_min_scale_adaptive", minScale, "share");
     }
 }

@@ -52,7 +52,10 @@ public static class RaylibHost
         SceneRenderer scene = null;
         var scaled = new ScaledPicture();
         bool screenshotDone = options.screenshotAtSeconds < 0 || string.IsNullOrEmpty(options.screenshotPath);
-        int fps = int.MinValue;
+        // The host waits for the next frame itself (raylib's own wait would hide how long the work took).
+        RL.SetTargetFPS(0);
+        var adaptive = new AdaptiveRenderScale();
+        var pacing = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             Guard(() => RaylibAudio.Open(world), "opening audio");
@@ -62,8 +65,11 @@ public static class RaylibHost
             while (!world.QuitRequested)
             {
                 if (RL.WindowShouldClose()) { world.Quit(world.ExitCode); break; }
-                int want = options.fixedFrameSeconds > 0 ? 0 : Math.Max(0, rw.targetFrameRate);
-                if (want != fps) { fps = want; RL.SetTargetFPS(fps); }
+                // Fixed frames run as fast as they can at the quality level's scale, so scripted screenshots never depend on how busy the machine was.
+                bool realTime = options.fixedFrameSeconds <= 0;
+                int targetFps = realTime ? Math.Max(0, rw.targetFrameRate) : 0;
+                adaptive.ceiling = rw.renderScale;
+                if (!realTime || !rw.adaptiveRenderScale) adaptive.Reset();
 
                 try { RaylibInput.Poll(world); } catch (Exception e) { Log.Exception(e, "reading input"); }
                 driver?.BeforeFrame(world);
@@ -79,11 +85,17 @@ public static class RaylibHost
                 RL.BeginDrawing();
                 if (drawable)
                 {
-                    try { scaled.Draw(scene, world, sw, sh, rw.renderScale); lastDrawCalls = scene.drawCalls; }
+                    rw.drawnRenderScale = adaptive.scale;
+                    try { scaled.Draw(scene, world, sw, sh, adaptive.scale); lastDrawCalls = scene.drawCalls; }
                     catch (Exception e) { Log.Exception(e, "drawing the scene"); }
                     try { RaylibUi.Draw(world, sw, sh); } catch (Exception e) { Log.Exception(e, "drawing the UI"); }
                 }
                 RL.EndDrawing();
+
+                double busy = pacing.Elapsed.TotalSeconds;
+                if (realTime && rw.adaptiveRenderScale && drawable) adaptive.AddFrame(busy, targetFps);
+                if (targetFps > 0 && busy < 1.0 / targetFps) RL.WaitTime(1.0 / targetFps - busy);
+                pacing.Restart();
 
                 if (!screenshotDone && world.Clock.unscaledTime >= options.screenshotAtSeconds - 1e-6)
                 {

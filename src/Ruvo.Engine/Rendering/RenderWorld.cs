@@ -61,6 +61,14 @@ public sealed class RenderWorld
     /// levels buy their speed here.</summary>
     public float renderScale => _quality switch { 0 => 0.5f, 1 => 0.7f, _ => 1f };
 
+    /// <summary>Whether the window host lowers the 3D picture's scale below <see cref="renderScale"/>
+    /// (to 0.6 at the least) while frames take longer than <see cref="targetFrameRate"/> allows, and
+    /// raises it back when there is room. Never in runs with fixed frames (their screenshots stay the same).</summary>
+    public bool adaptiveRenderScale = true;
+
+    /// <summary>The scale the window host drew the last frame's 3D picture at (1 headless).</summary>
+    public float drawnRenderScale { get; internal set; } = 1f;
+
     /// <summary>Bumped whenever something that static batches depend on may have changed.</summary>
     public int staticVersion { get; private set; }
     internal void StaticChanged() => staticVersion++;
