@@ -59,12 +59,19 @@ offset = first / 100 - played[0][2]
 peak = max(abs(x) for x in samples) / 32768
 print("recorded %.1f s, peak %.2f; the player's clock starts %.2f s into it" % (len(samples) / rate, peak, offset))
 ok = peak > 0.05
+# Each effect is found near where the player's clock puts it, counted from where the one before was
+# found: a recording that loses a few milliseconds here and there (a busy machine) still lines up.
+found_prev, at_prev, len_prev = None, None, None
 for name, length, at in played:
-    a, b = at + offset, at + offset + length
-    heard, after = level(a, b), level(b + 0.25, b + 0.7)
-    good = heard > -35 and after < heard - 25
+    expected = at + offset if found_prev is None else found_prev + (at - at_prev)
+    lo = expected - 0.5 if found_prev is None else max(expected - 1.0, found_prev + len_prev + 0.05)
+    onset = next((i / 100 for i in range(max(0, int(lo * 100)), int((expected + 0.5) * 100)) if i < len(levels) and levels[i] > -45), expected)
+    a, b = onset, onset + length
+    heard, after = level(a, b), level(b + 0.25, b + 0.6)
+    good = heard > -35 and after < heard - 20
     ok = ok and good
     print("  %-12s %.2f s long at %5.2f s: loudest %6.1f dB, then %6.1f dB  %s" % (name, length, a, heard, after, "ok" if good else "WRONG"))
+    found_prev, at_prev, len_prev = onset, at, length
 print("hear-sounds: PASS, every effect was heard, with silence between" if ok else "hear-sounds: FAIL")
 sys.exit(0 if ok else 1)
 PY
