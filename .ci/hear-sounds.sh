@@ -20,6 +20,7 @@ if ! pactl info >/dev/null 2>&1; then
 fi
 module=$(pactl load-module module-null-sink sink_name=ruvo_hear) || { echo "hear-sounds: SKIPPED, no null sink"; exit 77; }
 pactl set-default-sink ruvo_hear
+pactl suspend-sink ruvo_hear 0 2>/dev/null   # a suspended sink's monitor skips time
 cleanup() {
   [ -n "${rec:-}" ] && kill "$rec" 2>/dev/null
   pactl unload-module "$module" 2>/dev/null
@@ -29,7 +30,7 @@ cleanup() {
 trap cleanup EXIT
 
 dotnet build -c Release .ci/hear-sounds/HearSounds.csproj -o "$work/bin" >"$work/build.log" 2>&1 || { cat "$work/build.log"; echo "hear-sounds: FAIL, the player did not build"; exit 1; }
-parec --latency-msec=10 --device=ruvo_hear.monitor --format=s16le --rate=44100 --channels=1 "$work/cap.raw" &
+parec --latency-msec=200 --device=ruvo_hear.monitor --format=s16le --rate=44100 --channels=1 "$work/cap.raw" &
 rec=$!
 sleep 0.5
 PULSE_SINK=ruvo_hear "$work/bin/HearSounds" > "$work/played.txt" 2>"$work/player.log"
@@ -37,6 +38,7 @@ code=$?
 sleep 0.5
 kill "$rec" 2>/dev/null; wait "$rec" 2>/dev/null; rec=
 cat "$work/played.txt"
+[ -n "${HEAR_KEEP:-}" ] && cp "$work/cap.raw" "$work/played.txt" "$HEAR_KEEP"/
 if [ "$code" != 0 ]; then tail -5 "$work/player.log"; echo "hear-sounds: FAIL, the player exited $code"; exit 1; fi
 python3 - "$work/cap.raw" "$work/played.txt" <<'PY'
 import struct, sys, math
@@ -51,27 +53,30 @@ for i in range(0, len(samples) - win, win):
 def level(a, b):                            # loudest window between two times (s)
     part = levels[max(0, int(a * 100)):max(0, int(b * 100))]
     return max(part) if part else -200.0
-# The recording began before the player: line its clock up on the first sound heard.
-first = next((i for i, db in enumerate(levels) if db > -50), None)
-if first is None:
-    print("hear-sounds: FAIL, the recording is silent"); sys.exit(1)
-offset = first / 100 - played[0][2]
 peak = max(abs(x) for x in samples) / 32768
-print("recorded %.1f s, peak %.2f; the player's clock starts %.2f s into it" % (len(samples) / rate, peak, offset))
-ok = peak > 0.05
-# Each effect is found near where the player's clock puts it, counted from where the one before was
-# found: a recording that loses a few milliseconds here and there (a busy machine) still lines up.
-found_prev, at_prev, len_prev = None, None, None
-for name, length, at in played:
-    expected = at + offset if found_prev is None else found_prev + (at - at_prev)
-    lo = expected - 0.5 if found_prev is None else max(expected - 1.0, found_prev + len_prev + 0.05)
-    onset = next((i / 100 for i in range(max(0, int(lo * 100)), int((expected + 0.5) * 100)) if i < len(levels) and levels[i] > -45), expected)
-    a, b = onset, onset + length
-    heard, after = level(a, b), level(b + 0.25, b + 0.6)
-    good = heard > -35 and after < heard - 20
+print("recorded %.1f s, peak %.2f" % (len(samples) / rate, peak))
+# The recording's clock cannot be trusted against the player's (a suspended sink starts late, a busy
+# machine drops a moment here and there), so the check reads the recording alone: it must hold one
+# burst of sound an effect, in order, each no longer than its clip, with quiet between them. Pauses
+# shorter than 0.4 s belong to the effect (a heartbeat's beats).
+bursts = []
+for i, db in enumerate(levels):
+    if db <= -45: continue
+    if bursts and i - bursts[-1][1] <= 40: bursts[-1][1] = i
+    else: bursts.append([i, i])
+ok = peak > 0.05 and len(bursts) == len(played)
+if len(bursts) != len(played):
+    print("  heard %d bursts of sound for %d effects" % (len(bursts), len(played)))
+for k, (name, length, at) in enumerate(played):
+    if k >= len(bursts):
+        print("  %-12s %.2f s long: not heard  WRONG" % (name, length)); ok = False; continue
+    a, b = bursts[k][0] / 100, (bursts[k][1] + 1) / 100
+    heard = level(a, b)
+    quiet_to = bursts[k + 1][0] / 100 if k + 1 < len(bursts) else len(levels) / 100
+    after = level(b + 0.05, quiet_to - 0.05)
+    good = heard > -35 and b - a <= length + 0.2 and after < heard - 20
     ok = ok and good
-    print("  %-12s %.2f s long at %5.2f s: loudest %6.1f dB, then %6.1f dB  %s" % (name, length, a, heard, after, "ok" if good else "WRONG"))
-    found_prev, at_prev, len_prev = onset, at, length
+    print("  %-12s %.2f s long, heard %.2f s at %5.2f s: loudest %6.1f dB, then %6.1f dB  %s" % (name, length, b - a, a, heard, after, "ok" if good else "WRONG"))
 print("hear-sounds: PASS, every effect was heard, with silence between" if ok else "hear-sounds: FAIL")
 sys.exit(0 if ok else 1)
 PY
