@@ -53,7 +53,7 @@ public static class HudBench
         EngineObject.FindFirst<Ruvo.Game.Services.AdsInit>().Init(1, 20);
         Advertising.fill = AdFill.Always;
         world.Step(1f / 60f);
-        world.Settings.ads.rewardedSeconds = 1e6f;
+        world.Settings.ads.rewardedSeconds = 600f;   // the longest settings allow: it runs through the measurement
         Advertising.manager.Show(AdType.Rewarded);
         for (int i = 0; i < 10; i++) world.Step(1f / 60f);
         Measure.Figure("ad_frame_median", Measure.MedianMs(Frame, 600), "ms");

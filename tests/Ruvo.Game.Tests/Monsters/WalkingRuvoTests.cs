@@ -159,7 +159,7 @@ public class WalkingRuvoTests
             w.Seconds(4f);
             Assert.Equal(WalkingRuvo.STATE.ATTACK, m.state);
             Assert.Equal(1, w.Deaths);
-            Assert.False(w.World.Analytics.Reported.Any(e => e.name.StartsWith("Ruvo Kill")));
+            Assert.DoesNotContain(w.World.Analytics.Reported, e => e.name.StartsWith("Ruvo Kill"));
         }
     }
 

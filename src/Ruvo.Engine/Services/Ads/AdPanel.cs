@@ -66,6 +66,9 @@ internal sealed class AdPanel : MonoBehaviour
         if (on && kind != null) kind.text = manager?.showing?.type == AdType.Rewarded ? "Watch to the end for your reward" : "";
     }
 
+    // The countdown's captions (settings cap an advertisement at 600 s), made once so a running one allocates nothing.
+    static readonly string[] s_seconds = Enumerable.Range(0, 601).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
     internal void Refresh(AdSession s)
     {
         if (s == null) return;
@@ -73,7 +76,7 @@ internal sealed class AdPanel : MonoBehaviour
         if (left != _shownSeconds)
         {
             _shownSeconds = left;
-            countdownText = left > 0 ? left.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            countdownText = left <= 0 ? "" : left < s_seconds.Length ? s_seconds[left] : left.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (countdown != null) countdown.text = countdownText;
         }
         closeShown = s.canClose;
