@@ -117,4 +117,32 @@ public class ScriptTests
         });
         Assert.True(code == 0, output);
     }
+
+    sealed class RefusingCapture : IScreenCapture
+    {
+        public bool Capture(string path) => false;
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_saved_fails_the_script()
+    {
+        using var t = new TestWorld();
+        t.World.Options.headless = false;
+        t.World.Scenes.Add("room", () => { });
+        var runner = new ScriptRunner("screenshot shot.png\nwait 0.1\n", "test");
+        var output = new StringWriter();
+        runner.ApplySetup(t.World, 1, output);
+        t.World.LoadFirstScene("room");
+        var capture = new RefusingCapture();
+        for (int i = 0; i < 30 && !t.World.QuitRequested; i++)
+        {
+            runner.BeforeFrame(t.World);
+            if (t.World.QuitRequested) break;
+            t.World.Step(1f / 60f);
+            runner.AfterFrame(t.World, capture);
+        }
+        Assert.Equal(ScriptRunner.ExitFailed, runner.ExitCode);
+        Assert.Contains("test:1: screenshot shot.png", output.ToString());
+        Assert.Contains("could not be saved", output.ToString());
+    }
 }
