@@ -108,6 +108,17 @@ public class ScriptTests
         Assert.Contains(saw, output);
     }
 
+    [Theory]
+    [InlineData("scene cellar\nwait 1\n", 1)]
+    [InlineData("wait 1\nexpect scene room\nscene cellar\n", 3)]
+    public void A_scene_missing_from_the_build_list_makes_the_script_malformed_before_it_runs(string script, int line)
+    {
+        var (code, output) = Run(script, w => new GameObject("door"));
+        Assert.Equal(ScriptRunner.ExitMalformed, code);
+        Assert.Contains($"MALFORMED test:{line}: scene cellar", output);
+        Assert.DoesNotContain("PASS", output);
+    }
+
     [Fact]
     public void Set_up_lines_apply_before_the_first_frame_whatever_their_order()
     {
