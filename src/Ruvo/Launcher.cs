@@ -26,7 +26,8 @@ public static class Launcher
         if (cl.Script != null)
         {
             try { scriptText = File.ReadAllText(cl.Script); }
-            catch (IOException e) { Console.Error.WriteLine($"Ruvo: cannot read the script {cl.Script}: {e.Message}"); return 2; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            { Console.Error.WriteLine($"Ruvo: cannot read the script {cl.Script}: {e.Message}"); return 2; }
             // The game's modules attach their command handlers; a script is checked against them.
             Ruvo.Game.GameSetup.AttachCommands();
             try { runner = new ScriptRunner(scriptText, Path.GetFileName(cl.Script)); }
@@ -100,8 +101,17 @@ public static class Launcher
         string data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(data)) data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         string dir = Path.Combine(data, "ruvo");
-        Directory.CreateDirectory(dir);
-        return dir;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string temp = MakeTemporaryProfile();
+            Console.Error.WriteLine($"Ruvo: the profile folder {dir} cannot be made ({e.Message}); this run keeps its preferences in {temp}");
+            return temp;
+        }
     }
 
     static string MakeTemporaryProfile()

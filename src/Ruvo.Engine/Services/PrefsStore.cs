@@ -38,7 +38,7 @@ public sealed class PrefsStore
             if (root["strings"] is JsonObject strings)
                 foreach (var (k, v) in strings) _strings[k] = v!.GetValue<string>();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException or UnauthorizedAccessException)
+        catch (Exception e) // whatever is wrong with the file (syntax, types, repeated keys, access), it must not stop the game
         {
             _ints.Clear(); _floats.Clear(); _strings.Clear();
             string bad = _path + ".bad";

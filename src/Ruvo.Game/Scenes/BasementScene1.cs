@@ -75,6 +75,7 @@ public sealed class BasementScene1 : SceneFile
     FloorPlan _plan;
     LevelBuilder _level;
     Transform _props;
+    PlayerRig _rig;
     int _photoIndex;
     readonly Dictionary<string, Transform> _targets = new();
 
@@ -96,7 +97,7 @@ public sealed class BasementScene1 : SceneFile
         _props = new GameObject("Props").transform;
 
         var start = _plan.Anchor("Start").position;
-        var rig = PlayerRig.Build(start, -25f);
+        var rig = _rig = PlayerRig.Build(start, -25f);
         PlayerControls.Build(rig);
 
         var stalker = Monsters();
@@ -220,7 +221,7 @@ public sealed class BasementScene1 : SceneFile
     void HidingWardrobe(string spot, string name)
     {
         var w = Furniture.Wardrobe(_props, name, At(spot), Facing(spot), peek: true);
-        w.interact.AddComponent<HideTrigger>(h => { h._animator = w.animator; h.hide_point = w.inside; });
+        w.interact.AddComponent<HideTrigger>(h => { h._animator = w.animator; h.hide_point = w.inside; h.item = _rig.items; });
         w.interact.AddComponent<HideObjectScript>();
         BlockFootprint(w.root, new Vector3(1.5f, 1f, 0.75f));
     }

@@ -43,6 +43,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": {\"language\": \"one\"}}")]
     [InlineData("")]
+    [InlineData("{\"ints\": {\"language\": 1, \"language\": 0}}")]
     public void A_damaged_file_is_moved_aside_logged_and_read_as_empty(string content)
     {
         File.WriteAllText(PrefsFile, content);
@@ -119,6 +120,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("{ broken")]
     [InlineData("{\"privacyPolicyUrl\": 5}")]
     [InlineData("{\"vkUrl\": \"https://vk.example\", \"ads\": {\"fillRate\": \"lots\"}}")]
+    [InlineData("{\"vkUrl\": \"https://vk.example\", \"vkUrl\": \"https://vk2.example\"}")]
     public void A_damaged_file_changes_nothing_and_is_logged(string json)
     {
         var f = Write("bad.json", json);

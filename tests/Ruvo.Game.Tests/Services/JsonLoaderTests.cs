@@ -118,6 +118,11 @@ public class JsonLoaderTests : IDisposable
         _server.Answer(Path, 200, body);
         Launch();
         RunUntil(() => Log.Contains("Quorrin.json: Error: the document is not usable"));
+        // One line, and no asking again for the same unreadable document.
+        Assert.False(_loader.IsInvoking());
+        _t.Seconds(1f);
+        Assert.Equal(1, Log.CountContaining("Quorrin.json: Error"));
+        Assert.Equal(1, _server.Hits(Path));
         Assert.Equal(30f, _controller.ghostAdsDelay);
         Assert.True(_controller.quickStart);
         Assert.Equal(1, _controller.gameMode);
