@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Core;
 using Ruvo.Game.Hud;
+using Ruvo.Game.Menus;
 using static Ruvo.Game.Scenes.Building.UiParts;
 
 namespace Ruvo.Game.Player;
@@ -16,6 +18,9 @@ public sealed class PlayerControls
     public GameObject canvas, lookPanel, interactionButton, escapeButton;
     public Joystick joystick;
     public CameraPanelScript cameraPanel;
+
+    /// <summary>The caption of the button that leaves a hiding place.</summary>
+    public static readonly TextPair LeaveCaption = new("Leave", "Выйти");
 
     /// <summary>Builds the controls under a new canvas and hands them to the rig's body, camera and look panel.</summary>
     public static PlayerControls Build(PlayerRig rig, string canvasName = "PlayerControls")
@@ -39,7 +44,8 @@ public sealed class PlayerControls
         c.escapeButton = Element("EscapeFromHideButton", root, new Vector2(1, 0), new Vector2(-150, 420), new Vector2(190, 110));
         Picture(c.escapeButton, Color.white, SpriteOf(ControlPictures.Plate()));
         var label = Stretched("Label", c.escapeButton.transform);
-        label.AddComponent<Text>(t => { t.text = "Leave"; t.fontSize = 40; t.alignment = TextAnchor.MiddleCenter; t.shadow = true; });
+        var caption = label.AddComponent<Text>(t => { t.text = LeaveCaption[0]; t.fontSize = 40; t.alignment = TextAnchor.MiddleCenter; t.shadow = true; });
+        label.AddComponent<LanguageText>(l => { l.pair = LeaveCaption; l.field = caption; });
         c.escapeButton.AddComponent<Button>().onClick.AddListener(() => rig.cameraControll.EscapeFromHide());
         c.escapeButton.SetActive(false);
 

@@ -87,4 +87,21 @@ public class LookAndKeysTests
         public Action onCall;
         public override void Call() => onCall?.Invoke();
     }
+
+    [Fact]
+    public void The_leave_button_speaks_the_language_of_the_moment_it_is_shown()
+    {
+        using var f = WithControls();
+        var rig = f.Rig.cameraControll;
+        var caption = f.Escape.GetComponentInChildren<Text>(includeInactive: true);
+        f.Controller.language = 1;
+        rig.HideMe(f.Rig.body.transform);
+        f.T.Frame();
+        Assert.Equal("Выйти", caption.text);
+        rig.EscapeFromHide();
+        f.Controller.language = 0;   // changed in the settings meanwhile
+        rig.HideMe(f.Rig.body.transform);
+        f.T.Frame();
+        Assert.Equal("Leave", caption.text);
+    }
 }
