@@ -137,7 +137,7 @@ public partial class GameController : MonoBehaviour
 
     /// <summary>
     /// The stored camera sensitivity, unless it is one the settings slider cannot make (not a number,
-    /// or outside 0 to 20): a damaged file must not leave touch look spinning or frozen, so that reads as the default 1.
+    /// or outside 0 to 20, as a damaged file may hold): touch look must not spin or freeze, so that reads as the default 1.
     /// </summary>
     public static float CameraSpeedFrom(float stored)
     {

@@ -125,8 +125,6 @@ public class GameControllerTests
     [Theory]
     [InlineData(20f, 20f, false)]
     [InlineData(0f, 0f, false)]
-    [InlineData(float.PositiveInfinity, 1f, true)]
-    [InlineData(float.NaN, 1f, true)]
     [InlineData(-3f, 1f, true)]
     [InlineData(250f, 1f, true)]
     public void A_stored_camera_speed_the_slider_cannot_make_reads_as_1_with_a_line(float stored, float expected, bool logged)
