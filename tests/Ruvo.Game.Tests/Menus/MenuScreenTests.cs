@@ -153,8 +153,21 @@ public class MenuScreenTests : IDisposable
         Assert.Equal(new Rect(0, 0, 32, 48), pictures[2].sprite.rect);
         Assert.Same(icons[2], pictures[2].sprite.texture);
         Assert.Null(pictures[1].sprite);
+        Assert.Equal(ADButton.MissingIconTint, pictures[1].color);
+        Assert.Equal(Color.white, pictures[0].color);
         buttons[1].URLOpen();
         Assert.Equal("https://b.example", Application.OpenedUrls[^1]);
+    }
+
+    [Fact]
+    public void Without_a_document_the_panel_shows_no_game_slots_and_nothing_to_press_but_close()
+    {
+        OpenMenu(0);
+        var panel = EngineObject.Instantiate(Resources.LoadTemplate("PlayOurGames"));
+        _t.Seconds(2.1f);
+        var pressable = panel.GetComponentsInChildren<Selectable>().Where(x => x.isActiveAndEnabled).Select(x => x.gameObject.name);
+        Assert.Equal(new[] { "Close" }, pressable);
+        Assert.DoesNotContain(panel.GetComponentsInChildren<Image>(), i => i.isActiveAndEnabled && i.gameObject.name is "Icon" or "Frame");
     }
 
     [Theory]
