@@ -12,6 +12,7 @@ public static class Launcher
     /// <summary>Runs the game; script results and the trace go to <paramref name="output"/>.</summary>
     public static int Run(string[] args, TextWriter output)
     {
+        var sinceLaunch = System.Diagnostics.Stopwatch.StartNew();
         var cl = CommandLine.Parse(args, out var problem);
         if (cl == null)
         {
@@ -53,6 +54,9 @@ public static class Launcher
         if (options.headless || runner != null) Application.RecordOnlyUrls = options.headless;
 
         var world = new World(options);
+        // A real run counts real time on through stalls and pauses (its frame time is capped at 0.1 s);
+        // fixed-frame runs keep the simulated time, so a script replays exactly.
+        if (!options.fixedFrames) world.Clock.realtimeSource = () => sinceLaunch.Elapsed.TotalSeconds;
         int code;
         try
         {

@@ -10,7 +10,8 @@ namespace Ruvo.Game.Player;
 /// <summary>
 /// The touch controls of the player on a HUD canvas: the look panel under everything, the
 /// translucent movement joystick at the lower left, the interaction button (a hand) at the lower
-/// right, shown only when usable, and the button that leaves a hiding place. Built for scene data
+/// right, shown only when usable, the button that leaves a hiding place, and the desktop's keys
+/// for those two buttons (<see cref="PlayerHotkeys"/>). Built for scene data
 /// and wired into a <see cref="PlayerRig"/>.
 /// </summary>
 public sealed class PlayerControls
@@ -49,6 +50,7 @@ public sealed class PlayerControls
         c.escapeButton.AddComponent<Button>().onClick.AddListener(() => rig.cameraControll.EscapeFromHide());
         c.escapeButton.SetActive(false);
 
+        c.canvas.AddComponent<PlayerHotkeys>(k => { k.interactionButton = c.interactionButton; k.escapeButton = c.escapeButton; });
         rig.character.joystick = c.joystick;
         rig.Wire(c.interactionButton, c.escapeButton);
         return c;

@@ -58,6 +58,24 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(1, new PrefsStore(_dir).GetInt("language"));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_a_number_is_refused_and_every_later_save_still_works(float bad)
+    {
+        var p = new PrefsStore(_dir);
+        p.SetFloat("cam_speed", 2f);
+        p.SetFloat("cam_speed", bad);
+        Assert.Equal(2f, p.GetFloat("cam_speed"));
+        Assert.Equal(1, Log.CountContaining("\"cam_speed\""));
+        p.SetInt("language", 1);
+        p.Save();
+        var q = new PrefsStore(_dir);
+        Assert.Equal(2f, q.GetFloat("cam_speed"));
+        Assert.Equal(1, q.GetInt("language"));
+    }
+
     [Fact]
     public void A_save_that_cannot_be_written_keeps_the_old_file_and_logs()
     {
