@@ -41,12 +41,23 @@ public class JsonLoader : MonoBehaviour
     {
         controller = FindFirst<GameController>();
         receiveDataObj = new JsonDataClass();
+        // A setting that names no web page would fail the same way 51 times without a word.
+        if (!Engine.Application.IsWebAddress(loadingURL))
+        {
+            Log.Error($"JsonLoader: the remote document's address \"{loadingURL}\" is not an http or https address; the built-in values stay");
+            return;
+        }
         StartCoroutine(GetRequest(loadingURL));
     }
 
     public void SendRequest()
     {
-        if (requestsCount >= MaxRetries) return;
+        if (requestsCount >= MaxRetries)
+        {
+            // Connection errors are retried without a word; giving up is worth one line.
+            Log.Error($"{PageOf(loadingURL)}: no usable answer after {requestsCount + 1} requests; the built-in values stay");
+            return;
+        }
         StartCoroutine(GetRequest(loadingURL));
         requestsCount++;
     }
