@@ -133,4 +133,43 @@ public class SceneLintTests
         Assert.All(slots, i => Assert.InRange(i, 0, 14));
         Assert.Equal(world.Objects.FindFirst<GameController>().max_photos, slots.Count);
     }
+
+    /// <summary>
+    /// A person walks the chain from the start: every object it asks for can be reached on foot once
+    /// the locked doors before it are open, and not one step earlier (the chain cannot be cut short).
+    /// </summary>
+    [Theory]
+    [InlineData("KeyWardrobe", 0)]
+    [InlineData("BedsideCabinet", 0)]
+    [InlineData("HideWardrobe1", 0)]
+    [InlineData("KeyDoor", 0)]
+    [InlineData("Wire", 1)]
+    [InlineData("HideWardrobe2", 1)]
+    [InlineData("ElectricalPanel", 1)]
+    [InlineData("CodeLock", 1)]
+    [InlineData("PhotoExitDoor", 1)]
+    [InlineData("Crowbar", 2)]
+    [InlineData("HideWardrobe3", 2)]
+    [InlineData("NailedDoor", 2)]
+    [InlineData("ExitWardrobe", 3)]
+    public void Level_1_objects_are_reached_on_foot_only_past_the_doors_before_them(string objectName, int doorsToOpen)
+    {
+        using var world = Launch("BasementScene1");
+        world.Step(1f / 60f);
+        var body = world.Objects.FindFirst<Ruvo.Game.Player.CharacterScript>();
+        var start = body.transform.position;
+        var target = world.Objects.FindByName(objectName, includeInactive: false);
+        Assert.True(target != null, objectName);
+        Assert.True(Ruvo.Game.Player.FacingSpot.Find(target, body, out var spot, out _, out var problem), problem);
+        string[] locked = { "KeyDoor", "CodeDoor", "NailedDoorway" };
+        var path = new NavMeshPath();
+        for (int open = 0; open <= locked.Length; open++)
+        {
+            if (open > 0) NavMesh.SetDoorway(locked[open - 1], true);
+            Assert.True(NavMesh.CalculatePath(start, spot, path), $"{objectName}: no path at all");
+            bool reached = path.status == NavMeshPathStatus.PathComplete;
+            Assert.True(reached == (open >= doorsToOpen),
+                $"{objectName} with {open} locked door(s) open: {(reached ? "reached too early" : "not reached")}");
+        }
+    }
 }
