@@ -172,4 +172,35 @@ public class SceneLintTests
                 $"{objectName} with {open} locked door(s) open: {(reached ? "reached too early" : "not reached")}");
         }
     }
+
+    /// <summary>Once powered, the monitor shows the keypad's code: the picture lies on the screen's front face, whole, digits and all.</summary>
+    [Fact]
+    public void The_powered_monitor_shows_its_whole_picture_on_the_screen()
+    {
+        using var world = Launch("BasementScene1");
+        world.Step(1f / 60f);
+        var monitor = world.Objects.FindFirst<Ruvo.Game.Levels.Monitor>();
+        monitor.TurnOnMonitor();
+        var screen = (MeshRenderer)monitor._monitorRenderer;
+        var m = screen.sharedMaterial;
+        var mesh = screen.sharedMesh;
+        float uMin = float.MaxValue, uMax = float.MinValue, vMin = float.MaxValue, vMax = float.MinValue;
+        for (int i = 0; i < mesh.vertexCount; i++)
+        {
+            if (mesh.normals[i].Z < 0.9f) continue;   // the face that looks out of the monitor
+            var uv = mesh.uv[i] * m.mainTextureScale + m.mainTextureOffset;
+            uMin = MathF.Min(uMin, uv.X); uMax = MathF.Max(uMax, uv.X);
+            vMin = MathF.Min(vMin, uv.Y); vMax = MathF.Max(vMax, uv.Y);
+        }
+        Assert.InRange(uMin, -0.01f, 0.05f);
+        Assert.InRange(uMax, 0.95f, 1.01f);
+        Assert.InRange(vMin, -0.01f, 0.05f);
+        Assert.InRange(vMax, 0.95f, 1.01f);
+        var tex = m.mainTexture;
+        int lit = 0;
+        for (int y = 0; y < tex.height; y++)
+            for (int x = 0; x < tex.width; x++)
+                if (tex.GetPixel(x, y).g > 0.8f) lit++;
+        Assert.True(lit > tex.width * tex.height / 50, $"{lit} lit pixels");
+    }
 }
