@@ -22,8 +22,7 @@ public static class RaylibHost
         options ??= new HostOptions();
         if (!DisplayAvailable(out string why))
         {
-            Log.Error($"No display to open a window on ({why}). Run with --headless, or start an X server (for example Xvfb).");
-            return NoDisplayExitCode;
+            return CannotOpen($"No display to open a window on ({why}). Run with --headless, or start an X server (for example Xvfb).");
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -34,13 +33,12 @@ public static class RaylibHost
         try { RL.InitWindow(w, h, options.title ?? "RUVO"); }
         catch (Exception e)
         {
-            Log.Error($"The window could not be opened ({e.Message}). Run with --headless.");
-            return NoDisplayExitCode;
+            return CannotOpen($"The window could not be opened ({e.Message}). Run with --headless.");
         }
+        finally { X11Display.Release(); }
         if (!RL.IsWindowReady())
         {
-            Log.Error("The window could not be opened (no usable display or OpenGL). Run with --headless.");
-            return NoDisplayExitCode;
+            return CannotOpen("The window could not be opened (no usable display or OpenGL). Run with --headless.");
         }
         RL.SetExitKey(KeyboardKey.Null);
 
@@ -133,13 +131,20 @@ public static class RaylibHost
         catch (Exception e) { Log.Exception(e, what); }
     }
 
-    /// <summary>Whether a window system is there to connect to (X11 or Wayland on Linux).</summary>
+    /// <summary>Whether a window system is there to connect to (an X server on Linux).</summary>
     static bool DisplayAvailable(out string why)
     {
         why = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        why = "DISPLAY is not set";
-        return false;
+        why = X11Display.Problem();
+        return why == null;
+    }
+
+    /// <summary>A window run's log goes to its file only; a run that cannot start says why on the terminal too.</summary>
+    static int CannotOpen(string message)
+    {
+        Log.Error(message);
+        if (!Log.ToStderr) Console.Error.WriteLine("Ruvo: " + message);
+        return NoDisplayExitCode;
     }
 }

@@ -98,9 +98,16 @@ public static class RaylibInput
     static void PollGamepad(InputSystem input)
     {
         if (!RL.IsGamepadAvailable(0)) { input.SetGamepad(false, Vector2.Zero, ReadOnlySpan<bool>.Empty); return; }
-        var stick = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        if (stick.Length() < 0.15f) stick = Vector2.Zero;   // pads rest slightly off centre
+        var left = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+        var right = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
         for (int i = 0; i < s_pad.Length; i++) s_pad[i] = RL.IsGamepadButtonDown(0, RaylibKeys.PadButton((Ruvo.Engine.GamepadButton)i));
-        input.SetGamepad(true, stick, s_pad);
+        input.SetGamepad(true, left, right, s_pad);
+    }
+
+    // One stick, y up; pads rest slightly off centre, so a small push counts as none.
+    static Vector2 Stick(GamepadAxis x, GamepadAxis y)
+    {
+        var stick = new Vector2(RL.GetGamepadAxisMovement(0, x), -RL.GetGamepadAxisMovement(0, y));
+        return stick.Length() < 0.15f ? Vector2.Zero : stick;
     }
 }

@@ -29,7 +29,9 @@ internal sealed unsafe class RaylibUiFont : IFontMetrics
     public static RaylibUiFont Load()
     {
         var r = LoadFace(UiFont.RegularFile, out bool ownR);
-        var b = LoadFace(UiFont.BoldFile, out bool ownB);
+        // Without the regular face the fallback serves both styles (and one log line says so).
+        bool ownB = false;
+        var b = ownR ? LoadFace(UiFont.BoldFile, out ownB) : r;
         if (!ownB) b = r;
         return new RaylibUiFont(r, ownR, b, ownB && ownR);
     }

@@ -12,6 +12,7 @@ public static class Launcher
     /// <summary>Runs the game; script results and the trace go to <paramref name="output"/>.</summary>
     public static int Run(string[] args, TextWriter output)
     {
+        var sinceLaunch = System.Diagnostics.Stopwatch.StartNew();
         var cl = CommandLine.Parse(args, out var problem);
         if (cl == null)
         {
@@ -25,7 +26,8 @@ public static class Launcher
         if (cl.Script != null)
         {
             try { scriptText = File.ReadAllText(cl.Script); }
-            catch (IOException e) { Console.Error.WriteLine($"Ruvo: cannot read the script {cl.Script}: {e.Message}"); return 2; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            { Console.Error.WriteLine($"Ruvo: cannot read the script {cl.Script}: {e.Message}"); return 2; }
             // The game's modules attach their command handlers; a script is checked against them.
             Ruvo.Game.GameSetup.AttachCommands();
             try { runner = new ScriptRunner(scriptText, Path.GetFileName(cl.Script)); }
@@ -52,6 +54,9 @@ public static class Launcher
         if (options.headless || runner != null) Application.RecordOnlyUrls = options.headless;
 
         var world = new World(options);
+        // A real run counts real time on through stalls and pauses (its frame time is capped at 0.1 s);
+        // fixed-frame runs keep the simulated time, so a script replays exactly.
+        if (!options.fixedFrames) world.Clock.realtimeSource = () => sinceLaunch.Elapsed.TotalSeconds;
         int code;
         try
         {
@@ -96,8 +101,17 @@ public static class Launcher
         string data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(data)) data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         string dir = Path.Combine(data, "ruvo");
-        Directory.CreateDirectory(dir);
-        return dir;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string temp = MakeTemporaryProfile();
+            Console.Error.WriteLine($"Ruvo: the profile folder {dir} cannot be made ({e.Message}); this run keeps its preferences in {temp}");
+            return temp;
+        }
     }
 
     static string MakeTemporaryProfile()

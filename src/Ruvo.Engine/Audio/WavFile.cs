@@ -46,7 +46,9 @@ public static class WavFile
                 dataLength = (int)Math.Min((long)len, b.Length - body);
                 break;
             }
-            p = body + len + (len & 1);
+            long next = (long)body + len + (len & 1);   // a huge length must end the walk, not wrap round
+            if (next > b.Length) break;
+            p = (int)next;
         }
         if (channels < 1 || channels > 8) return $"{channels} channels";
         if (rate < 1000 || rate > 192000) return $"a sample rate of {rate}";

@@ -29,6 +29,7 @@ public static class Input
 
     public static bool gamepadConnected => S.gamepadConnected;
     public static Vector2 gamepadLeftStick => S.gamepadLeftStick;
+    public static Vector2 gamepadRightStick => S.gamepadRightStick;
     public static bool GetGamepadButton(GamepadButton b) => S.GetGamepadButton(b);
     public static bool GetGamepadButtonDown(GamepadButton b) => S.GetGamepadButtonDown(b);
 

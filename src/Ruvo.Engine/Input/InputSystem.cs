@@ -49,7 +49,7 @@ public sealed class InputSystem
     Vector2 _mousePosition;
     Vector2 _wheelPending, _wheel;
     bool _padConnected;
-    Vector2 _padStick;
+    Vector2 _padStick, _padRightStick;
     readonly bool[] _padNow = new bool[PadButtons], _padPrev = new bool[PadButtons], _padPolled = new bool[PadButtons];
 
     /// <summary>The automation script's fingers and keys, fed through the same queue as a person's.</summary>
@@ -86,14 +86,21 @@ public sealed class InputSystem
         if (float.IsFinite(delta.X) && float.IsFinite(delta.Y)) _wheelPending += delta;
     }
 
-    /// <summary>The gamepad as polled this frame.</summary>
+    /// <summary>The gamepad as polled this frame (a pad without a right stick).</summary>
     public void SetGamepad(bool connected, Vector2 leftStick, ReadOnlySpan<bool> buttons)
+        => SetGamepad(connected, leftStick, Vector2.Zero, buttons);
+
+    /// <summary>The gamepad as polled this frame: both sticks (y up, each axis in [−1, 1]) and the buttons.</summary>
+    public void SetGamepad(bool connected, Vector2 leftStick, Vector2 rightStick, ReadOnlySpan<bool> buttons)
     {
         _padConnected = connected;
-        _padStick = connected && float.IsFinite(leftStick.X) && float.IsFinite(leftStick.Y)
-            ? Vector2.Clamp(leftStick, new Vector2(-1), new Vector2(1)) : Vector2.Zero;
+        _padStick = connected ? Stick(leftStick) : Vector2.Zero;
+        _padRightStick = connected ? Stick(rightStick) : Vector2.Zero;
         for (int i = 0; i < PadButtons; i++) _padPolled[i] = connected && i < buttons.Length && buttons[i];
     }
+
+    static Vector2 Stick(Vector2 v)
+        => float.IsFinite(v.X) && float.IsFinite(v.Y) ? Vector2.Clamp(v, new Vector2(-1), new Vector2(1)) : Vector2.Zero;
 
     static bool ValidKey(KeyCode k) => (int)k > 0 && (int)k < KeySlots;
 
@@ -288,6 +295,7 @@ public sealed class InputSystem
 
     public bool gamepadConnected => _padConnected;
     public Vector2 gamepadLeftStick => _padStick;
+    public Vector2 gamepadRightStick => _padRightStick;
     public bool GetGamepadButton(GamepadButton b) => (uint)b < PadButtons && _padNow[(int)b];
     public bool GetGamepadButtonDown(GamepadButton b) => (uint)b < PadButtons && _padNow[(int)b] && !_padPrev[(int)b];
     public bool GetGamepadButtonUp(GamepadButton b) => (uint)b < PadButtons && !_padNow[(int)b] && _padPrev[(int)b];

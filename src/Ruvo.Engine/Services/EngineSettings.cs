@@ -66,7 +66,7 @@ public sealed class EngineSettings
             var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
             Apply(root);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) // syntax, types, repeated keys, access: the file's values are dropped, the game goes on
         {
             Log.Error($"Settings file {path} is damaged ({e.Message}); its values are ignored");
         }

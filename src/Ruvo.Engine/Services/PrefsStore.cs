@@ -38,7 +38,7 @@ public sealed class PrefsStore
             if (root["strings"] is JsonObject strings)
                 foreach (var (k, v) in strings) _strings[k] = v!.GetValue<string>();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException or UnauthorizedAccessException)
+        catch (Exception e) // whatever is wrong with the file (syntax, types, repeated keys, access), it must not stop the game
         {
             _ints.Clear(); _floats.Clear(); _strings.Clear();
             string bad = _path + ".bad";
@@ -54,7 +54,16 @@ public sealed class PrefsStore
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value) { _floats.Remove(key); _strings.Remove(key); _ints[key] = value; _dirty = true; }
-    public void SetFloat(string key, float value) { _ints.Remove(key); _strings.Remove(key); _floats[key] = value; _dirty = true; }
+    /// <summary>Stores a float; a value that is not a number or is infinite cannot be written to the file, so it is refused and the old value stays.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"Preferences: {value} is not a number that can be stored for \"{key}\"; the stored value stays");
+            return;
+        }
+        _ints.Remove(key); _strings.Remove(key); _floats[key] = value; _dirty = true;
+    }
     public void SetString(string key, string value) { _ints.Remove(key); _floats.Remove(key); _strings[key] = value ?? ""; _dirty = true; }
 
     public void DeleteKey(string key) { if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key)) _dirty = true; }

@@ -110,7 +110,7 @@ public partial class GameController : MonoBehaviour
         // 3.
         OnStartLookups();
         // 4.
-        cam_speed = Prefs.GetFloat("cam_speed", 1f);
+        cam_speed = CameraSpeedFrom(Prefs.GetFloat("cam_speed", 1f));
         // 5.
         audio_source = GetComponent<AudioSource>();
         LoadClips();
@@ -133,6 +133,17 @@ public partial class GameController : MonoBehaviour
     {
         if (stored == 0 || stored == 1) return stored;
         return systemLanguage == "ru" ? 1 : 0;
+    }
+
+    /// <summary>
+    /// The stored camera sensitivity, unless it is one the settings slider cannot make (not a number,
+    /// or outside 0 to 20, as a damaged file may hold): touch look must not spin or freeze, so that reads as the default 1.
+    /// </summary>
+    public static float CameraSpeedFrom(float stored)
+    {
+        if (float.IsFinite(stored) && stored >= 0f && stored <= Menus.SettingsMenuScript.MaxCameraSpeed) return stored;
+        Log.Error($"The stored camera speed {stored} is outside 0 to {Menus.SettingsMenuScript.MaxCameraSpeed}; camera speed 1 is used");
+        return 1f;
     }
 
     void LoadClips()

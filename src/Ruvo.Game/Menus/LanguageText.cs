@@ -6,7 +6,8 @@ namespace Ruvo.Game.Menus;
 /// <summary>
 /// A fixed caption of a screen in both languages: writes its text field in the game controller's
 /// language when the screen starts (the controller has read the stored language by then, which it
-/// has not yet while the scene is being built).
+/// has not yet while the scene is being built), and again each time it is shown, so a control that
+/// appears later in a level follows a language changed in the settings meanwhile.
 /// </summary>
 public class LanguageText : MonoBehaviour
 {
@@ -15,7 +16,11 @@ public class LanguageText : MonoBehaviour
 
     public string TextFor(int language) => pair?[language] ?? "";
 
-    protected override void Start()
+    protected override void Start() => Write();
+
+    protected override void OnEnable() => Write();
+
+    void Write()
     {
         field ??= GetComponent<Text>();
         if (field == null || pair == null) return;

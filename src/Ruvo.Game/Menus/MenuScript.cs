@@ -102,9 +102,10 @@ public class MenuScript : MonoBehaviour
             if (gameModeButtons[i] != null) gameModeButtons[i].sprite = chosen ? greenButton : grayButton;
             if (gameModeTexts[i] != null) gameModeTexts[i].color = chosen ? ChosenLabel : OtherLabel;
         }
-        if (gameModeDescriptionText != null && Alive(controller)) gameModeDescriptionText.text = gameModeDescription[mode, controller.language];
         if (!Alive(controller)) controller = FindFirst<GameController>();
-        if (Alive(controller)) controller.gameMode = mode;
+        if (!Alive(controller)) return;
+        if (gameModeDescriptionText != null) gameModeDescriptionText.text = gameModeDescription[mode, controller.language];
+        controller.gameMode = mode;
     }
 
     public void GameStart()

@@ -283,6 +283,18 @@ public sealed class Enemy : MonoBehaviour
         MonsterBlows.EndGame(_controller);
     }
 
-    void SetTrigger(string trigger) => _animator?.SetTrigger(trigger);
+    // The triggers that move the animator between the states above.
+    static readonly string[] s_stateTriggers = { "Walk", "AgressedWalk", "Attack", "Seek1", "Seek2", "Seek3", "Seek4" };
+
+    // Only the latest state asks the animator: the end of an attack, the pause it draws and the
+    // next attack can ask within a few frames, and a request left pending would later cut the
+    // attack clip, whose end event is the only way out of ATTACK.
+    void SetTrigger(string trigger)
+    {
+        if (_animator == null) return;
+        foreach (var t in s_stateTriggers)
+            if (t != trigger) _animator.ResetTrigger(t);
+        _animator.SetTrigger(trigger);
+    }
     void SetFloat(string parameter, float value) => _animator?.SetFloat(parameter, value);
 }

@@ -7,10 +7,13 @@ namespace Ruvo.Game.Player;
 /// <summary>
 /// The touch-look area of the HUD: a drag by the finger that went down on it turns the body and
 /// pitches the view (on the desktop the mouse is that finger). A right-button drag of the mouse
-/// looks the same way anywhere on screen.
+/// looks the same way anywhere on screen, and so does a gamepad's right stick.
 /// </summary>
 public sealed class CameraPanelScript : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>A full push of a gamepad's right stick turns the body this many degrees a second per unit of sensitivity.</summary>
+    public const float PadLookRate = 40f;
+
     public float sensitivity = 3f;
     /// <summary>The player body to turn.</summary>
     public Transform hero;
@@ -40,6 +43,7 @@ public sealed class CameraPanelScript : MonoBehaviour, IPointerDownHandler, IPoi
         if (controller != null && Alive(controller)) sensitivity = controller.cam_speed + 2f;
         float dt = Time.deltaTime;
         RightDrag(dt);
+        PadLook(dt);
         if (!isPressed) return;
         int n = Input.touchCount;
         for (int i = 0; i < n; i++)
@@ -61,6 +65,14 @@ public sealed class CameraPanelScript : MonoBehaviour, IPointerDownHandler, IPoi
         }
         else _rightDragging = false;
         _lastMouse = mouse;
+    }
+
+    // The stick is a rate, unlike a drag: at full push the body turns PadLookRate × sensitivity degrees a
+    // second whatever the frame rate (120 at the default camera speed), and the view pitches at 0.7 of that.
+    void PadLook(float dt)
+    {
+        var stick = Input.gamepadRightStick;
+        if (stick != Vector2.Zero) Apply(stick * PadLookRate, dt);
     }
 
     /// <summary>One frame of drag by <paramref name="delta"/> screen pixels (y up): up lowers the pitch, right turns right.</summary>

@@ -65,8 +65,6 @@ public sealed class CharacterScript : MonoBehaviour
         if (Input.GetKey(KeyCode.D)) h = 1f;
         else if (Input.GetKey(KeyCode.A)) h = -1f;
         ApplyStick(h, v);
-        // E presses the interaction button when it is offered.
-        if (Input.GetKeyDown(KeyCode.E) && InteractionButton != null && InteractionButton.activeInHierarchy) Interaction();
     }
 
     /// <summary>The per-frame input step for stick values already read (h sideways, v forward).</summary>

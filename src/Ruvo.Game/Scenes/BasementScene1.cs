@@ -75,6 +75,7 @@ public sealed class BasementScene1 : SceneFile
     FloorPlan _plan;
     LevelBuilder _level;
     Transform _props;
+    PlayerRig _rig;
     int _photoIndex;
     readonly Dictionary<string, Transform> _targets = new();
 
@@ -96,7 +97,7 @@ public sealed class BasementScene1 : SceneFile
         _props = new GameObject("Props").transform;
 
         var start = _plan.Anchor("Start").position;
-        var rig = PlayerRig.Build(start, -25f);
+        var rig = _rig = PlayerRig.Build(start, -25f);
         PlayerControls.Build(rig);
 
         var stalker = Monsters();
@@ -220,7 +221,7 @@ public sealed class BasementScene1 : SceneFile
     void HidingWardrobe(string spot, string name)
     {
         var w = Furniture.Wardrobe(_props, name, At(spot), Facing(spot), peek: true);
-        w.interact.AddComponent<HideTrigger>(h => { h._animator = w.animator; h.hide_point = w.inside; });
+        w.interact.AddComponent<HideTrigger>(h => { h._animator = w.animator; h.hide_point = w.inside; h.item = _rig.items; });
         w.interact.AddComponent<HideObjectScript>();
         BlockFootprint(w.root, new Vector3(1.5f, 1f, 0.75f));
     }
@@ -295,7 +296,7 @@ public sealed class BasementScene1 : SceneFile
             (0.3f, nameof(NavDoorway.OpenPassage)));
         keyDoor.animator.gameObject.AddComponent<NavDoorway>(n => n.doorway = "KeyDoor");
         var lockBox = Furniture.Interact(keyDoor.root.transform, "KeyDoor", new Vector3(0, 1.2f, 0), new Vector3(keyway.width - 0.2f, 2f, 0.28f));
-        lockBox.AddComponent<TriggerAnimationPlayer>(p => p._object = keyDoor.animator.gameObject);
+        lockBox.AddComponent<TriggerAnimationPlayer>(p => { p._object = keyDoor.animator.gameObject; p.sound = DoorSound(metal: true); });
         lockBox.AddComponent<KeyLockedDoorTrigger>();
         _targets["KeyDoor"] = keyDoor.leaf.transform;
 
@@ -317,7 +318,7 @@ public sealed class BasementScene1 : SceneFile
         Furniture.Part(kt, "Keys", new Vector3(0, 1.22f, 0.085f), new Vector3(0.22f, 0.26f, 0.01f), LevelMaterials.Metal);
         Furniture.Part(kt, "Lamp", new Vector3(0, 1.41f, 0.085f), new Vector3(0.05f, 0.03f, 0.01f), LevelMaterials.RedLamp);
         var codeLock = Furniture.Interact(kt, "CodeLock", new Vector3(0, 1.05f, 0.1f), new Vector3(0.5f, 0.9f, 0.12f));
-        codeLock.AddComponent<TriggerAnimationPlayer>(p => p._object = codeDoor.animator.gameObject);
+        codeLock.AddComponent<TriggerAnimationPlayer>(p => { p._object = codeDoor.animator.gameObject; p.sound = DoorSound(metal: true); });
         codeLock.AddComponent<PassLockTrigger>();
         _targets["CodeLock"] = codeLock.transform;
 
@@ -334,13 +335,20 @@ public sealed class BasementScene1 : SceneFile
         _targets["NailedDoor"] = nailed.leaf.transform;
     }
 
+    /// <summary>
+    /// What a door the player opens sounds like: the heavy metal door's groan, or the wooden door's
+    /// latch and creak. The stalker's openings stay silent: their sound would come from the
+    /// controller's flat source, as loud across the level as beside the player.
+    /// </summary>
+    static AudioClip DoorSound(bool metal) => Engine.Resources.Load<AudioClip>(metal ? "Sounds/Door2" : "Sounds/DoorOpen");
+
     void PlainDoor(string doorway, bool metal)
     {
         var way = _plan.Doorway(doorway);
         var door = Furniture.Door(_props, doorway, way.center, way.yaw, way.width, metal, swingBack: false);
         door.leaf.layer = LayerMask.Interactable;
         door.leaf.AddComponent<TriggerObject>();
-        door.leaf.AddComponent<TriggerAnimationPlayer>(p => p._object = door.animator.gameObject);
+        door.leaf.AddComponent<TriggerAnimationPlayer>(p => { p._object = door.animator.gameObject; p.sound = DoorSound(metal); });
         door.leaf.AddComponent<AnimatedTriggerBoth>();
         var sensor = Volume(doorway + "Sensor", way.center + new Vector3(0, 1f, 0), way.passesAlongZ ? new Vector3(way.width, 2f, 3.2f) : new Vector3(3.2f, 2f, way.width));
         sensor.AddComponent<TriggerAnimationPlayer>(p => p._object = door.animator.gameObject);

@@ -15,6 +15,10 @@ public class ADButton : MonoBehaviour
     Text _textBox;
     JsonDataClass _jsonData;
     JsonLoader _jsonLoader;
+    Color _iconTint;
+
+    /// <summary>What an entry whose icon failed or has not arrived shows: a dark tile where the picture goes.</summary>
+    public static readonly Color MissingIconTint = new(0.09f, 0.1f, 0.1f, 1f);
 
     public string Url => _url;
 
@@ -23,7 +27,7 @@ public class ADButton : MonoBehaviour
         _textBox = GetComponentInChildren<Text>(includeInactive: true);
         _image = GetComponentInChildren<Image>(includeInactive: true);
         if (_textBox != null) _textBox.gameObject.SetActive(false);
-        if (_image != null) _image.gameObject.SetActive(false);
+        if (_image != null) { _iconTint = _image.color; _image.gameObject.SetActive(false); }
         _jsonLoader = FindFirst<JsonLoader>();
         _jsonData = _jsonLoader != null ? _jsonLoader.receiveDataObj : null;
     }
@@ -42,9 +46,10 @@ public class ADButton : MonoBehaviour
         if (_textBox != null) { _textBox.gameObject.SetActive(true); _textBox.text = entry.NAME ?? ""; }
         var textures = _jsonLoader != null ? _jsonLoader.textures : null;
         var icon = textures != null && _index < textures.Length ? textures[_index] : null;
-        // An icon that failed or has not arrived yet leaves the image without a sprite: the button's own frame shows.
-        if (_image != null && icon != null)
-            _image.sprite = Sprite.Create(icon, new Rect(0, 0, icon.width, icon.height), System.Numerics.Vector2.Zero, 1f);
+        if (_image == null) return;
+        // An icon that failed or has not arrived yet leaves the picture unset, a dark tile; a later update may fill it.
+        _image.sprite = icon != null ? Sprite.Create(icon, new Rect(0, 0, icon.width, icon.height), System.Numerics.Vector2.Zero, 1f) : null;
+        _image.color = icon != null ? _iconTint : MissingIconTint;
     }
 
     public void URLOpen()

@@ -9,7 +9,8 @@ namespace Ruvo.Game.Services;
 /// Fetches the remote document once when it starts and applies it: the ghost-mode advertisement
 /// interval, the quick start, the preselected game mode, the temporary-event switch and the
 /// promoted games, whose icons it downloads. A failed request is retried 0.2 s later, at most 50
-/// times; a document that cannot be read counts as failed and changes nothing. Survives scene loads.
+/// times; a document that arrives but cannot be read changes nothing and is not asked for again.
+/// Survives scene loads.
 /// </summary>
 public class JsonLoader : MonoBehaviour
 {
@@ -40,12 +41,23 @@ public class JsonLoader : MonoBehaviour
     {
         controller = FindFirst<GameController>();
         receiveDataObj = new JsonDataClass();
+        // A setting that names no web page would fail the same way 51 times without a word.
+        if (!Engine.Application.IsWebAddress(loadingURL))
+        {
+            Log.Error($"JsonLoader: the remote document's address \"{loadingURL}\" is not an http or https address; the built-in values stay");
+            return;
+        }
         StartCoroutine(GetRequest(loadingURL));
     }
 
     public void SendRequest()
     {
-        if (requestsCount >= MaxRetries) return;
+        if (requestsCount >= MaxRetries)
+        {
+            // Connection errors are retried without a word; giving up is worth one line.
+            Log.Error($"{PageOf(loadingURL)}: no usable answer after {requestsCount + 1} requests; the built-in values stay");
+            return;
+        }
         StartCoroutine(GetRequest(loadingURL));
         requestsCount++;
     }
@@ -60,12 +72,10 @@ public class JsonLoader : MonoBehaviour
         {
             case HttpResult.Success:
                 Log.Info(page + ":\nReceived: " + request.text);
+                // A document the server did send but that cannot be read would read the same 0.2 s later:
+                // one line says so and the built-in values stay, without asking again.
                 if (JsonDataClass.TryParse(request.text, out var record, out string problem)) Apply(record);
-                else
-                {
-                    Log.Error(page + ": Error: the document is not usable (" + problem + "); the built-in values stay");
-                    Invoke(nameof(SendRequest), RetrySeconds);
-                }
+                else Log.Error(page + ": Error: the document is not usable (" + problem + "); the built-in values stay");
                 break;
             case HttpResult.ConnectionError:
                 Invoke(nameof(SendRequest), RetrySeconds);

@@ -17,6 +17,8 @@ public class ClipTests
     [InlineData(new byte[0])]
     [InlineData(new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 0, 0, 0, 0, (byte)'W', (byte)'A', (byte)'V', (byte)'E' })]
     [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 })]
+    [InlineData(new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 0, 0, 0, 0, (byte)'W', (byte)'A', (byte)'V', (byte)'E',
+        (byte)'L', (byte)'I', (byte)'S', (byte)'T', 0xF7, 0xFF, 0xFF, 0x7F, 0, 0, 0, 0 })]
     public void A_damaged_wav_gives_no_clip_and_a_log_line(byte[] bytes)
     {
         Log.Reset();

@@ -115,9 +115,12 @@ public class TouchTests
         var input = t.World.Input;
         var buttons = new bool[14];
         buttons[(int)GamepadButton.South] = true;
-        input.SetGamepad(true, new Vector2(0.5f, -2f), buttons);
+        input.SetGamepad(true, new Vector2(0.5f, -2f), new Vector2(3f, float.NaN), buttons);
         t.Frame();
         Assert.Equal(new Vector2(0.5f, -1f), input.gamepadLeftStick);
+        Assert.Equal(Vector2.Zero, input.gamepadRightStick);   // a stick that is not a number reads as at rest
+        input.SetGamepad(true, Vector2.Zero, new Vector2(3f, -0.25f), buttons);
+        Assert.Equal(new Vector2(1f, -0.25f), input.gamepadRightStick);
         Assert.True(input.GetGamepadButtonDown(GamepadButton.South));
         t.Frame();
         Assert.True(input.GetGamepadButton(GamepadButton.South) && !input.GetGamepadButtonDown(GamepadButton.South));

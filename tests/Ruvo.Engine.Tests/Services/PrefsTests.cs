@@ -43,6 +43,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": {\"language\": \"one\"}}")]
     [InlineData("")]
+    [InlineData("{\"ints\": {\"language\": 1, \"language\": 0}}")]
     public void A_damaged_file_is_moved_aside_logged_and_read_as_empty(string content)
     {
         File.WriteAllText(PrefsFile, content);
@@ -55,6 +56,24 @@ public sealed class PrefsTests : IDisposable
         p.SetInt("language", 1);
         p.Save();
         Assert.Equal(1, new PrefsStore(_dir).GetInt("language"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_a_number_is_refused_and_every_later_save_still_works(float bad)
+    {
+        var p = new PrefsStore(_dir);
+        p.SetFloat("cam_speed", 2f);
+        p.SetFloat("cam_speed", bad);
+        Assert.Equal(2f, p.GetFloat("cam_speed"));
+        Assert.Equal(1, Log.CountContaining("\"cam_speed\""));
+        p.SetInt("language", 1);
+        p.Save();
+        var q = new PrefsStore(_dir);
+        Assert.Equal(2f, q.GetFloat("cam_speed"));
+        Assert.Equal(1, q.GetInt("language"));
     }
 
     [Fact]
@@ -101,6 +120,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("{ broken")]
     [InlineData("{\"privacyPolicyUrl\": 5}")]
     [InlineData("{\"vkUrl\": \"https://vk.example\", \"ads\": {\"fillRate\": \"lots\"}}")]
+    [InlineData("{\"vkUrl\": \"https://vk.example\", \"vkUrl\": \"https://vk2.example\"}")]
     public void A_damaged_file_changes_nothing_and_is_logged(string json)
     {
         var f = Write("bad.json", json);

@@ -122,6 +122,19 @@ public class GameControllerTests
         Assert.Equal(4, GameController.singleton.gameStartCounter);
     }
 
+    [Theory]
+    [InlineData(20f, 20f, false)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(-3f, 1f, true)]
+    [InlineData(250f, 1f, true)]
+    public void A_stored_camera_speed_the_slider_cannot_make_reads_as_1_with_a_line(float stored, float expected, bool logged)
+    {
+        using var t = Launch(w => w.Prefs.SetFloat("cam_speed", stored));
+        t.Frame();
+        Assert.Equal(expected, GameController.singleton.cam_speed);
+        Assert.Equal(logged, Log.Contains("The stored camera speed"));
+    }
+
     [Fact]
     public void Photo_placement_always_leaves_as_many_photos_as_slots_holding_one_and_never_below_six()
     {

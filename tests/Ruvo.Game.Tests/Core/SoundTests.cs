@@ -92,6 +92,39 @@ public class SoundTests
     }
 
     [Fact]
+    public void A_placed_sound_is_heard_from_the_player_faint_far_off_and_from_its_side()
+    {
+        AudioSource Placed(string name, System.Numerics.Vector3 at)
+        {
+            var go = new GameObject(name);
+            go.transform.position = at;
+            return go.AddComponent<AudioSource>(s => { s.spatialBlend = 1f; s.playOnAwake = false; s.minDistance = 2f; s.maxDistance = 30f; });
+        }
+        AudioSource near = null, far = null;
+        using var f = new PlayerFixture(() =>
+        {
+            near = Placed("Near", new System.Numerics.Vector3(1.5f, 1f, 0f));   // beside the player, on the right
+            far = Placed("Far", new System.Numerics.Vector3(0f, 1f, 25f));      // across the level, ahead
+        });
+        var tone = AudioClip.Create("tone", Enumerable.Repeat(0.5f, 44100).ToArray());
+        (float left, float right) Heard(AudioSource s)
+        {
+            s.PlayOneShot(tone);
+            f.T.Frame();
+            var mix = new float[2 * 1024];
+            f.T.World.Audio.Render(mix, 1024);
+            s.Stop();
+            float l = 0, r = 0;
+            for (int i = 0; i < 1024; i++) { l += MathF.Abs(mix[2 * i]); r += MathF.Abs(mix[2 * i + 1]); }
+            return (l, r);
+        }
+        var (nearL, nearR) = Heard(near);
+        var (farL, farR) = Heard(far);
+        Assert.True(farL + farR < (nearL + nearR) / 4, $"far {farL + farR}, near {nearL + nearR}");
+        Assert.True(nearR > 2 * nearL, $"left {nearL}, right {nearR}");
+    }
+
+    [Fact]
     public void Standing_never_steps_and_walking_steps_once_a_bob_cycle_even_against_a_wall()
     {
         using var f = new PlayerFixture(() => PlayerFixture.Box("Wall", new System.Numerics.Vector3(0, 0, 0.9f), new System.Numerics.Vector3(4, 3, 0.2f)),

@@ -117,6 +117,24 @@ public class SceneLintTests
         Assert.Contains(lights, l => System.Numerics.Vector3.Distance(l.transform.position, front) <= 0.5f * l.range);
     }
 
+    /// <summary>A door the player opens is heard as it swings: the effect plays on the controller's source.</summary>
+    [Theory]
+    [InlineData("KeyDoor")]
+    [InlineData("StorageDoor")]
+    [InlineData("ElectricalDoor")]
+    [InlineData("BoilerDoor")]
+    [InlineData("SideRoomDoor")]
+    public void A_door_the_player_opens_in_level_1_is_heard(string door)
+    {
+        using var world = Launch("BasementScene1", mode: 1);   // Easy: the key door opens with an empty hand
+        world.Step(1f / 60f);
+        var source = world.Objects.FindFirst<GameController>().audioSource;
+        Assert.Equal(0, world.Audio.VoicesOf(source));
+        Ruvo.Game.Player.InteractionDispatch.Dispatch(world.Objects.FindByName(door, includeInactive: false));
+        world.Step(1f / 60f);
+        Assert.Equal(1, world.Audio.VoicesOf(source));
+    }
+
     [Fact]
     public void Level_1_names_its_objects_and_places_fifteen_photo_slots()
     {

@@ -147,14 +147,32 @@ public class MenuScreenTests : IDisposable
         var buttons = panel.GetComponentsInChildren<ADButton>(includeInactive: true).Where(EngineObject.Alive).ToArray();
         Assert.Equal(3, buttons.Length);
         Assert.Equal(new[] { "A", "B", "C" }, buttons.Select(b => b.GetComponentInChildren<Text>().text));
+        // The three left stand balanced about the panel's middle.
+        _t.Frame();
+        var xs = buttons.Select(b => b.GetComponent<RectTransform>().anchoredPosition.X).ToArray();
+        Assert.Equal(-xs[2], xs[0], 0.01f);
+        Assert.Equal(0f, xs[1], 0.01f);
         // Downloaded icons show on their own textures, whole; a missing icon leaves the picture unset.
         var pictures = buttons.Select(b => b.GetComponentInChildren<Image>()).ToArray();
         Assert.Same(icons[0], pictures[0].sprite.texture);
         Assert.Equal(new Rect(0, 0, 32, 48), pictures[2].sprite.rect);
         Assert.Same(icons[2], pictures[2].sprite.texture);
         Assert.Null(pictures[1].sprite);
+        Assert.Equal(ADButton.MissingIconTint, pictures[1].color);
+        Assert.Equal(Color.white, pictures[0].color);
         buttons[1].URLOpen();
         Assert.Equal("https://b.example", Application.OpenedUrls[^1]);
+    }
+
+    [Fact]
+    public void Without_a_document_the_panel_shows_no_game_slots_and_nothing_to_press_but_close()
+    {
+        OpenMenu(0);
+        var panel = EngineObject.Instantiate(Resources.LoadTemplate("PlayOurGames"));
+        _t.Seconds(2.1f);
+        var pressable = panel.GetComponentsInChildren<Selectable>().Where(x => x.isActiveAndEnabled).Select(x => x.gameObject.name);
+        Assert.Equal(new[] { "Close" }, pressable);
+        Assert.DoesNotContain(panel.GetComponentsInChildren<Image>(), i => i.isActiveAndEnabled && i.gameObject.name is "Icon" or "Frame");
     }
 
     [Theory]

@@ -228,6 +228,41 @@ public class EnemyTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void BesideADeadPlayerTheAttackClipAlwaysPlaysOutAndTheAttacksGoOn(int seed)
+    {
+        // The attack's end, the pause and the next attack ask the animator for three states within
+        // a few frames; a request left over must not cut the attack clip whose end the monster waits for.
+        Enemy e = null;
+        var w = new MonsterWorld(() =>
+        {
+            var points = new[] { MonsterWorld.Point("Patrol0", new Vector3(0, -1, 1.2f)).transform, MonsterWorld.Point("Patrol1", new Vector3(0, -1, 20)).transform };
+            e = RuvoFigures.Stalker("Ruvo", new Vector3(0, -1, 1.2f), 0f, points.ToList(), speed: Speed, agressedSpeed: ChaseSpeed, agressionRange: Range);
+        }, seed: seed);
+        using (w)
+        {
+            w.Controller.Game_is_ended = true;
+            w.PutPlayer(Vector3.Zero);
+            var animator = e.GetComponent<Animator>();
+            int attacks = 0;
+            float inAttack = 0f;
+            var last = e.state;
+            for (int f = 0; f < 60 * 30; f++)
+            {
+                w.Frame();
+                if (e.state == Enemy.STATE.ATTACK && last != Enemy.STATE.ATTACK) attacks++;
+                inAttack = e.state == Enemy.STATE.ATTACK ? inAttack + 1f / 60f : 0f;
+                Assert.True(inAttack < RuvoClips.AttackLength + 0.5f, $"stuck in ATTACK with the animator in {animator.currentStateName}");
+                last = e.state;
+            }
+            Assert.True(attacks >= 5, $"{attacks} attacks in 30 s");
+        }
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]

@@ -107,6 +107,29 @@ public class JsonLoaderTests : IDisposable
         Assert.Equal(51, Log.CountContaining("Quorrin.json: HTTP Error: HTTP/1.1 500 Internal Server Error"));
         Assert.Equal(30f, _controller.ghostAdsDelay);
         Assert.Equal(0, _loader.receiveDataObj.tempEvent);
+        Assert.Equal(1, Log.CountContaining("Quorrin.json: no usable answer after 51 requests"));
+    }
+
+    [Fact]
+    public void With_no_server_at_all_the_loader_gives_up_after_51_requests_with_one_line()
+    {
+        int closedPort;
+        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            closedPort = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        _t = new GameTestWorld().Scene("probe", () =>
+        {
+            _controller = new GameObject("GameController").AddComponent<GameController>();
+            _loader = new GameObject("JsonLoader").AddComponent<JsonLoader>(l => l.loadingURL = $"http://127.0.0.1:{closedPort}{Path}");
+        });
+        _t.Start();
+        RunUntil(() => Log.Contains("no usable answer"));
+        Assert.Equal(JsonLoader.MaxRetries, _loader.RequestsMade);
+        Assert.Equal(1, Log.CountContaining("Quorrin.json"));
+        Assert.Equal(30f, _controller.ghostAdsDelay);
+        Assert.True(_controller.quickStart);
     }
 
     [Theory]
@@ -118,12 +141,35 @@ public class JsonLoaderTests : IDisposable
         _server.Answer(Path, 200, body);
         Launch();
         RunUntil(() => Log.Contains("Quorrin.json: Error: the document is not usable"));
+        // One line, and no asking again for the same unreadable document.
+        Assert.False(_loader.IsInvoking());
+        _t.Seconds(1f);
+        Assert.Equal(1, Log.CountContaining("Quorrin.json: Error"));
+        Assert.Equal(1, _server.Hits(Path));
         Assert.Equal(30f, _controller.ghostAdsDelay);
         Assert.True(_controller.quickStart);
         Assert.Equal(1, _controller.gameMode);
         Assert.Equal(0, _loader.receiveDataObj.tempEvent);
         Assert.Null(_loader.textures);
         Assert.DoesNotContain(Application.OpenedUrls, u => u.StartsWith("file:"));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("")]
+    public void An_address_setting_that_is_not_a_web_page_asks_nothing_and_says_so_once(string address)
+    {
+        _t = new GameTestWorld().Scene("probe", () =>
+        {
+            _controller = new GameObject("GameController").AddComponent<GameController>();
+            _loader = new GameObject("JsonLoader").AddComponent<JsonLoader>(l => l.loadingURL = address);
+        });
+        _t.Start();
+        _t.Seconds(1f);
+        Assert.Equal(1, Log.CountContaining("is not an http or https address; the built-in values stay"));
+        Assert.Equal(0, _loader.RequestsMade);
+        Assert.False(_loader.IsInvoking());
+        Assert.Equal(30f, _controller.ghostAdsDelay);
     }
 
     [Fact]

@@ -81,9 +81,9 @@ public static class SoundLibrary
         var file = AssetFiles.Find(Prefix + name + ".wav");
         if (file != null)
         {
+            // An unusable file has had its log line from the reader; the generated clip stands in.
             var clip = AudioClip.FromWavFile(file);
             if (clip != null) return clip;
-            Log.ErrorOnce($"Sound {Prefix}{name}: the file {file} is unusable; the generated sound is used");
         }
         return s_generated.GetOrAdd(name, _ => new Lazy<AudioClip>(generate)).Value;
     }
