@@ -41,7 +41,13 @@ public class JsonLoader : MonoBehaviour
     {
         controller = FindFirst<GameController>();
         receiveDataObj = new JsonDataClass();
-        // A setting that names no web page would fail the same way 51 times without a word.
+        // An empty setting means no server (tests and offline builds); one that names no web page
+        // would fail the same way 51 times without a word.
+        if (string.IsNullOrEmpty(loadingURL))
+        {
+            Log.Info("JsonLoader: no remote document address is set; the built-in values stay");
+            return;
+        }
         if (!Engine.Application.IsWebAddress(loadingURL))
         {
             Log.Error($"JsonLoader: the remote document's address \"{loadingURL}\" is not an http or https address; the built-in values stay");

@@ -155,9 +155,10 @@ public class JsonLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("")]
-    public void An_address_setting_that_is_not_a_web_page_asks_nothing_and_says_so_once(string address)
+    [InlineData("file:///etc/passwd", "is not an http or https address; the built-in values stay")]
+    [InlineData("javascript:alert(1)", "is not an http or https address; the built-in values stay")]
+    [InlineData("", "no remote document address is set; the built-in values stay")]
+    public void An_address_setting_that_is_not_a_web_page_asks_nothing_and_says_so_once(string address, string line)
     {
         _t = new GameTestWorld().Scene("probe", () =>
         {
@@ -166,7 +167,7 @@ public class JsonLoaderTests : IDisposable
         });
         _t.Start();
         _t.Seconds(1f);
-        Assert.Equal(1, Log.CountContaining("is not an http or https address; the built-in values stay"));
+        Assert.Equal(1, Log.CountContaining(line));
         Assert.Equal(0, _loader.RequestsMade);
         Assert.False(_loader.IsInvoking());
         Assert.Equal(30f, _controller.ghostAdsDelay);
