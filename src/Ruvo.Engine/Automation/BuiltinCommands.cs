@@ -133,11 +133,13 @@ internal static class BuiltinCommands
         }
     }
 
-    /// <summary>Saves the window's picture after the next drawn frame; without a window it logs and goes on.</summary>
+    /// <summary>Saves the window's picture after the next drawn frame (a picture that cannot be saved fails the
+    /// script); without a window it says so and goes on.</summary>
     sealed class ScreenshotStep : ScriptStep
     {
         readonly string _path;
         bool _done;
+        string _failure;
         public ScreenshotStep(string path) => _path = path;
 
         public override StepResult Tick(ScriptContext ctx)
@@ -147,7 +149,8 @@ internal static class BuiltinCommands
                 ctx.Out.WriteLine($"{ctx.World.Clock.time,8:0.00} screenshot skipped (no window): {_path}");
                 return StepResult.Finished;
             }
-            return _done ? StepResult.Finished : StepResult.Running;
+            if (!_done) return StepResult.Running;
+            return _failure == null ? StepResult.Finished : StepResult.Fail(_failure);
         }
 
         public override void AfterFrame(ScriptContext ctx, IScreenCapture capture)
@@ -156,7 +159,7 @@ internal static class BuiltinCommands
             _done = true;
             string full = Path.GetFullPath(_path);
             if (capture.Capture(full)) Trace.Write("screenshot", full);
-            else Log.Error($"Screenshot could not be saved to {full}");
+            else _failure = $"the picture could not be saved to {full}";   // the capture has logged why
         }
     }
 }

@@ -36,6 +36,16 @@ public sealed class ScriptRunner : IHostDriver
     {
         _ctx = new ScriptContext(world, seed, output ?? Console.Out) { BeforeLaunch = true };
         _exceptionsAtStart = CountExceptions();
+        // Scene names are known once the game has made its build list: a wrong one is a malformed script, found before anything runs.
+        foreach (var line in _lines)
+        {
+            if (line.Command != "scene" || world.Scenes.IndexOf(line.Args[0]) >= 0) continue;
+            Finished = true;
+            ExitCode = ExitMalformed;
+            FailureMessage = $"{_source}:{line.Number}: {line.Text}\n  there is no scene \"{line.Args[0]}\" in the build list";
+            _ctx.Out.WriteLine("MALFORMED " + FailureMessage);
+            return;
+        }
         while (_next < _lines.Count)
         {
             var line = _lines[_next];

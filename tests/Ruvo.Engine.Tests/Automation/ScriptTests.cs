@@ -108,6 +108,17 @@ public class ScriptTests
         Assert.Contains(saw, output);
     }
 
+    [Theory]
+    [InlineData("scene cellar\nwait 1\n", 1)]
+    [InlineData("wait 1\nexpect scene room\nscene cellar\n", 3)]
+    public void A_scene_missing_from_the_build_list_makes_the_script_malformed_before_it_runs(string script, int line)
+    {
+        var (code, output) = Run(script, w => new GameObject("door"));
+        Assert.Equal(ScriptRunner.ExitMalformed, code);
+        Assert.Contains($"MALFORMED test:{line}: scene cellar", output);
+        Assert.DoesNotContain("PASS", output);
+    }
+
     [Fact]
     public void Set_up_lines_apply_before_the_first_frame_whatever_their_order()
     {
@@ -116,5 +127,33 @@ public class ScriptTests
             throw new InvalidOperationException("the room must not be built");
         });
         Assert.True(code == 0, output);
+    }
+
+    sealed class RefusingCapture : IScreenCapture
+    {
+        public bool Capture(string path) => false;
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_saved_fails_the_script()
+    {
+        using var t = new TestWorld();
+        t.World.Options.headless = false;
+        t.World.Scenes.Add("room", () => { });
+        var runner = new ScriptRunner("screenshot shot.png\nwait 0.1\n", "test");
+        var output = new StringWriter();
+        runner.ApplySetup(t.World, 1, output);
+        t.World.LoadFirstScene("room");
+        var capture = new RefusingCapture();
+        for (int i = 0; i < 30 && !t.World.QuitRequested; i++)
+        {
+            runner.BeforeFrame(t.World);
+            if (t.World.QuitRequested) break;
+            t.World.Step(1f / 60f);
+            runner.AfterFrame(t.World, capture);
+        }
+        Assert.Equal(ScriptRunner.ExitFailed, runner.ExitCode);
+        Assert.Contains("test:1: screenshot shot.png", output.ToString());
+        Assert.Contains("could not be saved", output.ToString());
     }
 }

@@ -147,6 +147,11 @@ public class MenuScreenTests : IDisposable
         var buttons = panel.GetComponentsInChildren<ADButton>(includeInactive: true).Where(EngineObject.Alive).ToArray();
         Assert.Equal(3, buttons.Length);
         Assert.Equal(new[] { "A", "B", "C" }, buttons.Select(b => b.GetComponentInChildren<Text>().text));
+        // The three left stand balanced about the panel's middle.
+        _t.Frame();
+        var xs = buttons.Select(b => b.GetComponent<RectTransform>().anchoredPosition.X).ToArray();
+        Assert.Equal(-xs[2], xs[0], 0.01f);
+        Assert.Equal(0f, xs[1], 0.01f);
         // Downloaded icons show on their own textures, whole; a missing icon leaves the picture unset.
         var pictures = buttons.Select(b => b.GetComponentInChildren<Image>()).ToArray();
         Assert.Same(icons[0], pictures[0].sprite.texture);
