@@ -17,6 +17,7 @@ public sealed class NavMeshAgent : Behaviour
     public float angularSpeed = 120f;
     public float acceleration = 8f;
     public float stoppingDistance;
+    const float ArrivalSlack = 1e-4f;
     /// <summary>Height of the object's pivot above the mesh.</summary>
     public float baseOffset;
     public float radius = 0.5f;
@@ -150,7 +151,10 @@ public sealed class NavMeshAgent : Behaviour
         var pos = transform.position;
         var p = Flat(pos, grid);
         _remaining = RemainingFrom(p);
-        if (isStopped || _path.status == NavMeshPathStatus.PathInvalid || _remaining <= stoppingDistance || _corner >= _path.cornerCount)
+        // Arrived within a hair of the stopping distance counts as arrived: braking leaves the rest of
+        // the way a rounding error long, and an agent creeping along it would keep turning to its next
+        // corner, overriding whoever else turns the body (a monster facing its victim).
+        if (isStopped || _path.status == NavMeshPathStatus.PathInvalid || _remaining <= stoppingDistance + ArrivalSlack || _corner >= _path.cornerCount)
         {
             _velocity = Vector3.Zero;
             desiredVelocity = Vector3.Zero;

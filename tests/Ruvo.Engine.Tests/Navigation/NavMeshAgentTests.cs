@@ -41,6 +41,31 @@ public class NavMeshAgentTests
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
+    /// <summary>Once arrived, the agent leaves the body's heading to others (a monster turning to face
+    /// its victim), even when braking left it a rounding error short of its stopping distance.</summary>
+    [Theory]
+    [InlineData(1.35f, 3.6f)]
+    [InlineData(3.1f, 1.6f)]
+    [InlineData(3.1f, 4f)]
+    public void An_agent_that_has_arrived_leaves_its_heading_alone(float stopping, float speed)
+    {
+        using var t = new TestWorld().Start();
+        Bake(Hall);
+        var go = Agent(Cell(1, 4, 6), speed: speed, stopping: stopping);
+        var agent = go.GetComponent<NavMeshAgent>();
+        agent.angularSpeed = 200f;
+        agent.acceleration = 10f;
+        t.Frame();
+        agent.SetDestination(Cell(1, 1, 6) + new Vector3(0.23f, 1f, 0.11f));
+        t.Seconds(15f);
+        var held = go.transform.position;
+        go.transform.rotation = Mathx.Euler(0, 33, 0);
+        t.Seconds(1f);
+        Assert.Equal(33f, go.transform.eulerAngles.Y, 1);
+        Assert.Equal(held, go.transform.position);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+    }
+
     [Fact]
     public void An_agent_walks_at_its_speed_and_faces_its_way()
     {

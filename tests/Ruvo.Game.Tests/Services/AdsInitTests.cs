@@ -150,4 +150,20 @@ public class AdsInitTests
         Assert.Equal(0f, stick.Horizontal);
         Assert.Equal(0f, stick.Vertical);
     }
+
+    [Theory]
+    [InlineData(0, "Advertisement", "Close")]
+    [InlineData(1, "Реклама", "Закрыть")]
+    public void The_advertisement_speaks_the_players_language(int language, string title, string close)
+    {
+        using var f = new HudFixture().WithAds();
+        f.Controller.language = language;
+        f.Front.ShowRewardedAd();
+        f.T.Frame();
+        var panel = f.T.World.Objects.FindByName("Advertisement", includeInactive: false);
+        var texts = panel.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.text).ToList();
+        Assert.Contains(title, texts);
+        Assert.Contains(close, texts);
+        Assert.Contains(AdsInit.Captions[language].rewardedHint, texts);
+    }
 }

@@ -70,7 +70,7 @@ public class MediationManagerTests
     }
 
     [Fact]
-    public void Showing_pauses_the_game_and_closing_gives_back_the_time_scale_it_had()
+    public void Showing_pauses_the_game_and_its_sound_and_closing_gives_back_what_they_were()
     {
         using var t = MakeWorld(load: 0.5f, close: 2f);
         var m = Build();
@@ -78,12 +78,21 @@ public class MediationManagerTests
         Time.timeScale = 0.5f;
         Assert.True(m.Show(AdType.Interstitial));
         Assert.Equal(0f, Time.timeScale);
+        Assert.True(AudioListener.pause);
         double gameTime = t.World.Clock.time;
         t.Seconds(3f);
         Assert.Equal(gameTime, t.World.Clock.time, 6);
         Assert.True(m.Close());
         Assert.Equal(0.5f, Time.timeScale);
+        Assert.False(AudioListener.pause);
         Assert.Null(m.showing);
+
+        // Sound the game had held itself stays held after the advertisement.
+        AudioListener.pause = true;
+        t.Seconds(3f);
+        Assert.True(m.Show(AdType.Interstitial));
+        m.CloseNow();
+        Assert.True(AudioListener.pause);
     }
 
     [Fact]
@@ -266,5 +275,28 @@ public class AdPanelTests
         t.Frame();
         Assert.Null(m.showing);
         Assert.Null(t.World.Objects.FindByName("Advertisement", includeInactive: false));
+    }
+    [Fact]
+    public void The_panel_shows_the_words_handed_over_before_the_show()
+    {
+        using var t = new TestWorld();
+        t.World.Settings.ads.loadSeconds = 0f;
+        t.Start();
+        var m = Advertising.BuildManager();
+        t.Frame();
+        Advertising.captions = new AdCaptions("Реклама", "Закрыть", "Досмотрите до конца");
+        m.Show(AdType.Rewarded);
+        t.Frame();
+        string Seen(string name) => t.World.Objects.FindByName(name, includeInactive: true).GetComponent<Text>().text;
+        Assert.Equal("Реклама", Seen("Title"));
+        Assert.Equal("Закрыть", Seen("Caption"));
+        Assert.Equal("Досмотрите до конца", Seen("Kind"));
+        m.CloseNow();
+
+        Advertising.captions = null;
+        m.Show(AdType.Interstitial);
+        t.Frame();
+        Assert.Equal("Advertisement", Seen("Title"));
+        Assert.Equal("", Seen("Kind"));
     }
 }
