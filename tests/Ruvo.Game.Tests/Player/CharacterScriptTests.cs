@@ -131,6 +131,22 @@ public class CharacterScriptTests
         Assert.False(f.Body.isMoving);
     }
 
+    [Theory]
+    [InlineData(false)]   // a killing blow or a cutscene takes control mid-stride
+    [InlineData(true)]    // hiding mid-stride
+    public void A_body_stopped_mid_stride_stands_still_at_once(bool hide)
+    {
+        using var f = new PlayerFixture();
+        f.Stick(0, 1);
+        f.T.Seconds(2f);
+        if (hide) f.Rig.cameraControll.HideMe(f.Rig.body.transform);
+        else f.Body.isControlled = false;
+        f.T.Frames(3);
+        var stopped = f.Position;
+        f.T.Seconds(1f);
+        Assert.Equal(stopped.Z, f.Position.Z, 3);
+    }
+
     [Fact]
     public void Hidden_reads_the_stick_but_does_not_walk()
     {
