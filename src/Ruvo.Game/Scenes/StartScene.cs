@@ -10,8 +10,8 @@ namespace Ruvo.Game.Scenes;
 
 /// <summary>
 /// Build index 0: the game controller and the advertising front; the controller routes 2 s later.
-/// Meanwhile the worn title comes up out of the black, so a launch (and every return to the start)
-/// shows the game waking rather than a blank window.
+/// Meanwhile the worn title comes up out of the black (once painted in the background), so a launch
+/// and every return to the start show the game waking rather than a blank window.
 /// </summary>
 public sealed class StartScene : SceneFile
 {
@@ -23,9 +23,10 @@ public sealed class StartScene : SceneFile
         var canvas = UiParts.Canvas("Splash", 0);
         MenuUi.Cover("Black", canvas.transform, Color.black);
         var title = UiParts.Element("Title", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1120, 350));
-        var picture = UiParts.Picture(title, new Color(0.8f, 0.8f, 0.8f, 1f), TitleLettering.Sprite);
+        var picture = UiParts.Picture(title, new Color(0.8f, 0.8f, 0.8f, 1f));
         picture.preserveAspect = true;
         picture.raycastTarget = false;
+        title.AddComponent<TitleWhenReady>(t => t.picture = picture);
         title.AddComponent<ScreenFadeIn>(f => { f.holdSeconds = 0.3f; f.fadeSeconds = 1.2f; });
     }
 }
