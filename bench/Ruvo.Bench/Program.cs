@@ -13,7 +13,7 @@ public static class Program
     {
         ("engine", new[] { "EngineBench" }),
         ("physics", new[] { "PhysicsBench" }),
-        ("render", new[] { "RenderBench", "UiBench" }),
+        ("render", new[] { "RenderBench", "UiBench", "RenderSample" }),
         ("level1", new[] { "Level1Bench", "Level1ViewsBench" }),
         ("level1views", new[] { "Level1ViewsBench" }),
         ("level1menu", new[] { "Level1FromMenuBench" }),

@@ -169,4 +169,17 @@ public static class RenderSample
         world.Dispose();
         return code;
     }
+
+    /// <summary>Part of the render group: the sample room's picture (RUVO_RENDER_SAMPLE_PNG, default render-sample.png).</summary>
+    public static void Run()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("# render sample: skipped, no display");
+            return;
+        }
+        string png = Path.GetFullPath(Environment.GetEnvironmentVariable("RUVO_RENDER_SAMPLE_PNG") ?? "render-sample.png");
+        int code = Screenshot(png);
+        Console.WriteLine(code == 0 && File.Exists(png) ? $"# render sample screenshot: {png}" : $"# render sample: no picture (exit {code})");
+    }
 }

@@ -11,7 +11,11 @@ public static class RaylibAudio
 
     public static void Open(World world)
     {
+        AlsaQuiet.Apply();
+        // A missing device is the game's own log line below, not raylib's warning as well.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         s_deviceOpen = RL.IsAudioDeviceReady();
         if (!s_deviceOpen)
         {

@@ -100,6 +100,7 @@ public static class RaylibHost
                     screenshotDone = true;
                     bool ok = drawable && capture.Capture(options.screenshotPath);
                     if (!drawable) Log.Error($"Screenshot {options.screenshotPath}: the window is minimised or too small");
+                    if (!ok && !Log.ToStderr) Console.Error.WriteLine($"Ruvo: the screenshot {options.screenshotPath} could not be saved (the log in the profile folder says why)");
                     world.Quit(ok ? world.ExitCode : 1);
                 }
                 while (rw.TryTakeScreenshotRequest(out var path))

@@ -34,14 +34,21 @@ public static class GameSetup
     public static void RegisterScenes(World world)
     {
         var files = s_sceneFiles.Value;
+        files.TryGetValue("ToBeContinued", out var toBeContinued);
         foreach (var name in BuildList)
         {
             if (files.TryGetValue(name, out var type))
                 world.Scenes.Add(name, () => ((SceneFile)Activator.CreateInstance(type)!).Build());
             else
             {
+                // A scene still to be made ends the playable part of the game with the thanks screen
+                // rather than an empty black scene the player cannot leave.
                 string n = name;
-                world.Scenes.Add(name, () => Log.Error($"Scene {n} has no scene data yet"));
+                world.Scenes.Add(name, () =>
+                {
+                    Log.Info($"Scene {n} has no scene data yet: showing ToBeContinued");
+                    if (toBeContinued != null) ((SceneFile)Activator.CreateInstance(toBeContinued)!).Build();
+                });
             }
         }
     }

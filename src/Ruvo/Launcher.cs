@@ -57,6 +57,17 @@ public static class Launcher
         // A real run counts real time on through stalls and pauses (its frame time is capped at 0.1 s);
         // fixed-frame runs keep the simulated time, so a script replays exactly.
         if (!options.fixedFrames) world.Clock.realtimeSource = () => sinceLaunch.Elapsed.TotalSeconds;
+        // Ctrl+C or a polite kill ends the run as closing the window does, so preferences set since the last
+        // save are still written; a second one ends the process at once.
+        int interrupts = 0;
+        void Interrupted(System.Runtime.InteropServices.PosixSignalContext signal)
+        {
+            if (Interlocked.Increment(ref interrupts) > 1) return;
+            signal.Cancel = true;
+            world.Quit(128 + (signal.Signal == System.Runtime.InteropServices.PosixSignal.SIGINT ? 2 : 15));
+        }
+        using var onInterrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Interrupted);
+        using var onTerminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Interrupted);
         int code;
         try
         {

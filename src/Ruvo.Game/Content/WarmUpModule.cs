@@ -33,10 +33,12 @@ public sealed class WarmUpModule : IGameModule
         thread.Start();
     }
 
-    /// <summary>The HUD pictures every level shows (each is painted once and kept; a scene that asks
+    /// <summary>The title, then the HUD pictures every level shows (each is painted once and kept; a scene that asks
     /// before this thread is done paints its own copy, which is as good).</summary>
     static void Pictures()
     {
+        // First the title, which the start screen and the menu show within two seconds of launch.
+        Menus.TitleLettering.WarmUp();
         DamagePictures.Vignette();
         DamagePictures.Scratches();
         DamagePictures.LastingEdge();

@@ -44,6 +44,8 @@ public static class MarkerRules
         position = default;
         scale = 0f;
         float d = Distance(target, camera);
+        // A target or camera gone to NaN or infinity has no place on the screen.
+        if (!float.IsFinite(d) || !float.IsFinite(screen.X) || !float.IsFinite(screen.Y)) return false;
         if (!WithinRange(helpMode, d)) return false;
         if (Behind(target, camera, forward))
         {

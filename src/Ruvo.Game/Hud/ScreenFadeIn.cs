@@ -5,11 +5,14 @@ namespace Ruvo.Game.Hud;
 /// <summary>
 /// Holds a screen invisible for a moment, then fades it in (unscaled time): the death screen exists
 /// from the killing blow on, but the player first sees the monster's face in the death view.
+/// Until the screen is fully shown its <see cref="tapShield"/> (a clear element over it) takes the
+/// presses, so fingers still busy with walking and looking cannot press a button nobody can see.
 /// </summary>
 public sealed class ScreenFadeIn : MonoBehaviour
 {
     public float holdSeconds = 1.4f;
     public float fadeSeconds = 0.8f;
+    public GameObject tapShield;
 
     Graphic[] _graphics;
     float[] _alphas;
@@ -28,7 +31,9 @@ public sealed class ScreenFadeIn : MonoBehaviour
         _elapsed += Time.unscaledDeltaTime;
         float k = fadeSeconds <= 0f ? 1f : Mathx.Clamp01((_elapsed - holdSeconds) / fadeSeconds);
         Apply(k);
-        if (k >= 1f) enabled = false;
+        if (k < 1f) return;
+        if (tapShield != null) tapShield.SetActive(false);
+        enabled = false;
     }
 
     void Apply(float k)

@@ -55,32 +55,36 @@ public sealed class PasswordLockUI : MonoBehaviour
     {
         var c = controller ?? FindFirst<GameController>();
         int language = c != null ? c.language : 0;
+        // A lock already opened (and removed) through another keypad of the same lock counts as no owner.
+        var level1 = Alive(passLock) ? passLock : null;
+        var level3 = Alive(_doorPassB3) ? _doorPassB3 : null;
+        var level4 = Alive(_doorPassB4) ? _doorPassB4 : null;
         if (_entry == (passString ?? ""))
         {
             _opened = true;
-            if (passLock != null)
+            if (level1 != null)
             {
                 StaticMetricaSender.ReportEvent(c, StaticMetricaSender.reportType.PART_COMPLETED, "Lvl1 Password Door Open");
                 LevelChain.Objective(stupidText[language]);
                 LevelChain.MarkerSet(5);
-                passLock.Open();
+                level1.Open();
             }
-            if (_doorPassB3 != null)
+            if (level3 != null)
             {
                 StaticMetricaSender.ReportEvent(c, StaticMetricaSender.reportType.PART_COMPLETED, "Lvl3 Password Door Open");
-                _doorPassB3.Open();
+                level3.Open();
             }
-            if (_doorPassB4 != null)
+            if (level4 != null)
             {
                 StaticMetricaSender.ReportEvent(c, StaticMetricaSender.reportType.PART_COMPLETED, "Lvl4 Password Door Open");
-                _doorPassB4.Open();
+                level4.Open();
             }
             Destroy(gameObject);
             return;
         }
-        if (passLock != null) StaticMetricaSender.ReportEvent(c, StaticMetricaSender.reportType.PART_FAILED, "Lvl1 Password Door Failed");
-        if (_doorPassB3 != null) StaticMetricaSender.ReportEvent(c, StaticMetricaSender.reportType.PART_FAILED, "Lvl3 Password Door Failed");
-        if (_doorPassB4 != null) StaticMetricaSender.ReportEvent(c, StaticMetricaSender.reportType.PART_FAILED, "Lvl4 Password Door Failed");
+        if (level1 != null) StaticMetricaSender.ReportEvent(c, StaticMetricaSender.reportType.PART_FAILED, "Lvl1 Password Door Failed");
+        if (level3 != null) StaticMetricaSender.ReportEvent(c, StaticMetricaSender.reportType.PART_FAILED, "Lvl3 Password Door Failed");
+        if (level4 != null) StaticMetricaSender.ReportEvent(c, StaticMetricaSender.reportType.PART_FAILED, "Lvl4 Password Door Failed");
         Show("");
     }
 

@@ -16,10 +16,18 @@ public static class TitleLettering
     const float Stem = 56f, LetterWidth = 200f, Gap = 40f, Bottom = 44f, Top = 276f;
     const int Seed = 1931;
 
-    static Sprite s_sprite;
+    // Painting takes about half a second: the warm-up paints it in the background at launch, and
+    // whoever asks meanwhile waits for that one painting instead of starting a second.
+    static readonly Lazy<Sprite> s_sprite = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The title sprite (its texture is the worn lettering; transparent around it).</summary>
-    public static Sprite Sprite => s_sprite ??= Make();
+    public static Sprite Sprite => s_sprite.Value;
+
+    /// <summary>Whether the title has been painted, so asking for it costs nothing.</summary>
+    public static bool IsReady => s_sprite.IsValueCreated;
+
+    /// <summary>Paints the title now, on the calling thread (the warm-up's).</summary>
+    public static void WarmUp() => _ = s_sprite.Value;
 
     /// <summary>Signed distance (pixels, negative inside) to the clean letters.</summary>
     public static float Letters(Vector2 p)

@@ -417,7 +417,8 @@ public sealed class BasementScene1 : SceneFile
         var mt = mon.transform;
         Furniture.Part(mt, "Case", new Vector3(0, 1.12f, -0.05f), new Vector3(0.62f, 0.5f, 0.45f), LevelMaterials.Paper);
         Furniture.Part(mt, "Stand", new Vector3(0, 0.86f, 0), new Vector3(0.3f, 0.06f, 0.25f), LevelMaterials.Paper);
-        var screen = Furniture.Part(mt, "Screen", new Vector3(0, 1.13f, 0.18f), new Vector3(0.5f, 0.38f, 0.01f), LevelMaterials.ScreenOff);
+        var screenSize = new Vector3(0.5f, 0.38f, 0.01f);
+        var screen = Furniture.Part(mt, "Screen", new Vector3(0, 1.13f, 0.18f), screenSize, LevelMaterials.ScreenOff);
         var glow = new GameObject("ScreenGlow", mt);
         glow.transform.localPosition = new Vector3(0, 1.2f, 0.7f);
         glow.AddComponent<Light>(l => { l.color = LevelMaterials.ScreenGlow; l.range = 4f; l.intensity = 1.4f; });
@@ -425,7 +426,7 @@ public sealed class BasementScene1 : SceneFile
         mon.AddComponent<Levels.Monitor>(x =>
         {
             x._monitorRenderer = screen.GetComponent<Renderer>();
-            x._fixedMaterial = ScreenText.Digits(PasswordLockTemplates.Level1Code);
+            x._fixedMaterial = ScreenText.Digits(PasswordLockTemplates.Level1Code, new Vector2(screenSize.X, screenSize.Y));
             x._screenGlow = glow;
         });
         var lamp = _plan.Anchors("RedLamp")[0];

@@ -1,5 +1,6 @@
 using Ruvo.Engine;
 using Ruvo.Engine.Ads;
+using Ruvo.Game.Core;
 using Ruvo.Game.Hud;
 
 namespace Ruvo.Game.Services;
@@ -17,6 +18,13 @@ public sealed class AdsInit : MonoBehaviour
     public const string RewardedNotReady = "Rewarded Video Ad are not ready. Please try again later.";
     public const string InterstitialNotReady = "Interstitial Ad are not ready. Please try again later.";
     public const float RewardDelaySeconds = 10f;
+
+    /// <summary>The full-screen advertisement's words: English, Russian.</summary>
+    public static readonly AdCaptions[] Captions =
+    {
+        AdCaptions.English,
+        new("Реклама", "Закрыть", "Досмотрите до конца, чтобы получить награду"),
+    };
 
     /// <summary>The surviving front; missing once its object is removed.</summary>
     public static AdsInit ads;
@@ -59,6 +67,7 @@ public sealed class AdsInit : MonoBehaviour
         if (manager.IsReady(AdType.Rewarded))
         {
             rewardDelay = true;
+            SpeakPlayersLanguage();
             manager.Show(AdType.Rewarded);
             Invoke(nameof(ResetRewardDelay), RewardDelaySeconds);
         }
@@ -72,6 +81,7 @@ public sealed class AdsInit : MonoBehaviour
         if (manager.IsReady(AdType.Interstitial))
         {
             ResetJoystick();
+            SpeakPlayersLanguage();
             manager.Show(AdType.Interstitial);
         }
         else
@@ -112,6 +122,9 @@ public sealed class AdsInit : MonoBehaviour
         Log.Error($"AdsInit: the {kind} advertisement is not shown, advertising is not initialised yet (the consent panel has not been answered)");
         return false;
     }
+
+    // The language may have changed in the settings since the last advertisement.
+    static void SpeakPlayersLanguage() => Advertising.captions = Captions[FindFirst<GameController>()?.language == 1 ? 1 : 0];
 
     // The phone's joystick keeps its last push while an advertisement covers it; centre it first.
     static void ResetJoystick() => FindFirst<Joystick>()?.ResetInput();

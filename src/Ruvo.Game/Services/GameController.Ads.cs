@@ -33,7 +33,7 @@ public partial class GameController
     /// </summary>
     IEnumerator GhostAdsProcess()
     {
-        yield return new WaitForSeconds(ghostAdsDelay);
+        yield return new WaitForSeconds(GhostAdsInterval());
         while (true)
         {
             if (!Alive(characterScript) || !Alive(characterScript.gameObject)) characterScript = FindFirst<CharacterScript>();
@@ -42,10 +42,21 @@ public partial class GameController
             {
                 if (!Alive(gui) || !Alive(gui.gameObject)) gui = FindFirst<GUIScript>();
                 if (gui != null) gui.ShowPreAdsPanel();
-                yield return new WaitForSeconds(ghostAdsDelay);
+                yield return new WaitForSeconds(GhostAdsInterval());
             }
             else yield return new WaitForSeconds(5f);
         }
+    }
+
+    public const float DefaultGhostAdsDelay = 30f;
+
+    // A remote document without "timer" gives 0: taken as it stands, the cycle would announce an
+    // advertisement every frame. Only a positive number of seconds is an interval.
+    float GhostAdsInterval()
+    {
+        if (ghostAdsDelay > 0f && float.IsFinite(ghostAdsDelay)) return ghostAdsDelay;
+        Log.ErrorOnce($"GhostAdsProcess: ghostAdsDelay {ghostAdsDelay} is not a positive number of seconds; {DefaultGhostAdsDelay} s are used");
+        return DefaultGhostAdsDelay;
     }
 
     /// <summary>Opens the privacy-consent panel under the HUD (2 s after the intro cutscene).</summary>

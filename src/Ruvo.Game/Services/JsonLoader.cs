@@ -17,6 +17,9 @@ public class JsonLoader : MonoBehaviour
     public const int MaxRetries = 50;
     public const float RetrySeconds = 0.2f;
     public const string DocumentPath = "/ads_edit/jsons/Quorrin.json";
+    /// <summary>An icon shows at a couple of hundred pixels; a bigger picture (a small file can decode
+    /// to hundreds of megabytes) is turned away before it is decoded.</summary>
+    public const int MaxIconSide = 1024;
     /// <summary>The name of the loader's object, which the start scene makes.</summary>
     public const string ObjectName = "JsonLoader";
 
@@ -41,7 +44,13 @@ public class JsonLoader : MonoBehaviour
     {
         controller = FindFirst<GameController>();
         receiveDataObj = new JsonDataClass();
-        // A setting that names no web page would fail the same way 51 times without a word.
+        // An empty setting means no server (tests and offline builds); one that names no web page
+        // would fail the same way 51 times without a word.
+        if (string.IsNullOrEmpty(loadingURL))
+        {
+            Log.Info("JsonLoader: no remote document address is set; the built-in values stay");
+            return;
+        }
         if (!Engine.Application.IsWebAddress(loadingURL))
         {
             Log.Error($"JsonLoader: the remote document's address \"{loadingURL}\" is not an http or https address; the built-in values stay");
@@ -124,9 +133,13 @@ public class JsonLoader : MonoBehaviour
         request.timeoutSeconds = timeoutSeconds;
         Log.Info("Request");
         yield return request.SendWebRequest();
-        if (request.result != HttpResult.Success)
+        string problem = request.result != HttpResult.Success ? request.error
+            : request.image.width > MaxIconSide || request.image.height > MaxIconSide
+                ? $"the icon is {request.image.width} x {request.image.height} pixels, more than {MaxIconSide} a side"
+                : null;
+        if (problem != null)
         {
-            Log.Error($"error request [{url}, {request.error}]");
+            Log.Error($"error request [{url}, {problem}]");
             Log.Info("tex error");
             yield break;
         }

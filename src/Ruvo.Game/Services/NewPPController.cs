@@ -22,6 +22,8 @@ public sealed class NewPPController : MonoBehaviour
     internal GameObject timerPanel;
     /// <summary>The age slider (template data): its range bounds a stored age, and it shows it.</summary>
     internal Slider ageSlider;
+    /// <summary>Accept's caption (template data): it fades with the button's image.</summary>
+    internal Text acceptCaption;
 
     public int AgeOfUser => ageOfUser;
 
@@ -81,7 +83,9 @@ public sealed class NewPPController : MonoBehaviour
     void ShowAge()
     {
         if (ageText != null) ageText.text = ageOfUser.ToString(CultureInfo.InvariantCulture);
-        if (acceptButton != null) acceptButton.color = new Color(1f, 1f, 1f, ageOfUser > MinimumAge - 1 ? 1f : 0.5f);
+        float alpha = ageOfUser > MinimumAge - 1 ? 1f : 0.5f;
+        if (acceptButton != null) acceptButton.color = new Color(1f, 1f, 1f, alpha);
+        if (acceptCaption != null) { var c = acceptCaption.color; acceptCaption.color = new Color(c.r, c.g, c.b, alpha); }
     }
 
     /// <summary>The privacy-policy link: the page in the system browser (http or https only).</summary>

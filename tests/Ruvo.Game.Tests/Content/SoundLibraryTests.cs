@@ -104,6 +104,19 @@ public class SoundLibraryTests
         Assert.InRange(Brightness(c), minHz, maxHz);
     }
 
+    /// <summary>A door's creak is part of what is heard, not buried under its latch or its stop.</summary>
+    [Theory]
+    [InlineData("Sounds/Door2", 0.1f, 1.0f)]      // the groan before the clunk
+    [InlineData("Sounds/DoorOpen", 0.3f, 1.1f)]   // the creak after the latch
+    [InlineData("Sounds/SafeOpen", 0.45f, 1.1f)]  // the dry hinge between bolt and stop
+    public void A_creak_sounds_within_12_dB_of_the_loudest_moment(string path, float from, float to)
+    {
+        using var w = NewWorld();
+        var c = w.Resources.Load<AudioClip>(path);
+        var creak = AudioClip.Create("part", c.data[(int)(from * c.frequency)..(int)(to * c.frequency)], 1, c.frequency);
+        Assert.True(LoudnessDb(creak) >= LoudnessDb(c) - 12f, $"{path}: the creak is at {LoudnessDb(creak):0.0} dB, the loudest moment at {LoudnessDb(c):0.0} dB");
+    }
+
     [Theory]
     [InlineData("Sounds/menu", 55f, 70f)]
     [InlineData("Sounds/game", 55f, 70f)]

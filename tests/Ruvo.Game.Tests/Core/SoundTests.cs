@@ -92,6 +92,32 @@ public class SoundTests
     }
 
     [Fact]
+    public void The_menu_music_sounds_until_a_level_starts_then_the_basement_ambience_plays_on_without_end()
+    {
+        Settings.gameJustOpened = 0;
+        Ruvo.Game.Menus.MenuScript menu = null;
+        using var t = new GameTestWorld(registerGame: true);
+        t.World.Prefs.SetInt("firstStart", 0);
+        t.Scene(GameController.StartSceneName, () => StartObjects.Build())
+         .Scene("MainMenu", () => menu = new GameObject("Menu").AddComponent<Ruvo.Game.Menus.MenuScript>())
+         .Scene(GameController.IntroSceneName)
+         .Start();
+        t.Seconds(2.1f);
+        Assert.Equal("MainMenu", t.ActiveScene);
+        var controllerSource = GameController.singleton.audioSource;
+        Assert.True(controllerSource.isSounding, "no menu music");
+        menu.GameStart();
+        t.Frame();
+        Assert.Equal(GameController.IntroSceneName, t.ActiveScene);
+        Assert.False(controllerSource.isSounding, "the menu music goes on in the level");
+        var ambience = EngineObject.FindFirst<ingame_sound_script>().GetComponent<AudioSource>();
+        Assert.Equal("Ingame_sound", ambience.clip.name);
+        t.Seconds(ambience.clip.length + 5f);
+        Assert.True(ambience.isPlaying, "the basement fell silent");
+        Settings.gameJustOpened = 0;
+    }
+
+    [Fact]
     public void A_placed_sound_is_heard_from_the_player_faint_far_off_and_from_its_side()
     {
         AudioSource Placed(string name, System.Numerics.Vector3 at)

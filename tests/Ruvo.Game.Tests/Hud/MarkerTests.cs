@@ -23,6 +23,18 @@ public class MarkerTests
         => Assert.Equal(shown, Shown(mode, new Vector3(0, 0, distance)));
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_target_at_no_number_is_hidden_in_every_mode(int mode)
+    {
+        var nan = new Vector3(float.NaN, 0, 2);
+        Assert.False(MarkerRules.Place(mode, nan, Cam, Fwd, new Vector3(float.NaN, float.NaN, float.NaN), 1280, 720, () => false, out _, out _));
+        Assert.False(MarkerRules.Place(mode, new Vector3(0, 0, float.PositiveInfinity), Cam, Fwd, new Vector3(640, 360, 3), 1280, 720, () => false, out _, out _));
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(1, true)]
     [InlineData(2, false)]

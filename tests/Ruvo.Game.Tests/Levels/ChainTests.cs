@@ -305,6 +305,24 @@ public class ChainTests
         Assert.True(Alive(lockObj));
     }
 
+    [Fact]
+    public void A_second_keypad_of_a_lock_already_opened_opens_nothing_more()
+    {
+        var (f, first, lockObj) = Keypad();
+        using var _f = f;
+        lockObj.CreateLockUI();
+        f.T.Frame();
+        var second = f.T.World.Objects.FindAll<PasswordLockUI>().Single(p => p != first);
+        foreach (int d in new[] { 6, 2, 7, 5 }) first.AddValue(d);
+        f.T.Frame();
+        f.Markers.SetThis(6);
+        foreach (int d in new[] { 6, 2, 7, 5 }) second.AddValue(d);
+        f.T.Frame();
+        Assert.Equal(1, f.Events("Lvl1 Password Door Open"));
+        Assert.Equal(6, f.Markers.currentTarget);
+        Assert.False(Alive(second));
+    }
+
     // ---- furniture callbacks ----
 
     [Fact]

@@ -38,5 +38,16 @@ public class ResourceLintTests
         Assert.True(missing.Count == 0, "not registered: " + string.Join(", ", missing));
     }
 
-    // The same check over clip paths ("Sounds/…") waits for the clips "Sounds/Ambience" and "Sounds/ruvo_step" to be registered.
+    static readonly Regex s_clipPath = new(@"""(Sounds/[A-Za-z0-9_]+)""", RegexOptions.Compiled);
+
+    [Fact]
+    public void Every_clip_path_the_code_names_is_registered()
+    {
+        using var world = Launch();
+        var missing = new SortedSet<string>();
+        foreach (var file in SourceFiles())
+            foreach (Match m in s_clipPath.Matches(File.ReadAllText(file)))
+                if (world.Resources.Load<AudioClip>(m.Groups[1].Value) == null) missing.Add($"{m.Groups[1].Value} ({Path.GetFileName(file)})");
+        Assert.True(missing.Count == 0, "not registered: " + string.Join(", ", missing));
+    }
 }

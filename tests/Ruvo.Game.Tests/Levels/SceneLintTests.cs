@@ -9,7 +9,7 @@ namespace Ruvo.Game.Tests.Levels;
 /// <summary>Checks over the scene data: scenes build, interactables reach the ray, markers have steps, resources exist.</summary>
 public class SceneLintTests
 {
-    static World Launch(string scene, int mode = 2)
+    internal static World Launch(string scene, int mode = 2)
     {
         Log.Reset();
         Log.ToStderr = false;
@@ -150,5 +150,75 @@ public class SceneLintTests
         Assert.Equal(slots.Distinct().Count(), slots.Count);
         Assert.All(slots, i => Assert.InRange(i, 0, 14));
         Assert.Equal(world.Objects.FindFirst<GameController>().max_photos, slots.Count);
+    }
+
+    /// <summary>
+    /// A person walks the chain from the start: every object it asks for can be reached on foot once
+    /// the locked doors before it are open, and not one step earlier (the chain cannot be cut short).
+    /// </summary>
+    [Theory]
+    [InlineData("KeyWardrobe", 0)]
+    [InlineData("BedsideCabinet", 0)]
+    [InlineData("HideWardrobe1", 0)]
+    [InlineData("KeyDoor", 0)]
+    [InlineData("Wire", 1)]
+    [InlineData("HideWardrobe2", 1)]
+    [InlineData("ElectricalPanel", 1)]
+    [InlineData("CodeLock", 1)]
+    [InlineData("PhotoExitDoor", 1)]
+    [InlineData("Crowbar", 2)]
+    [InlineData("HideWardrobe3", 2)]
+    [InlineData("NailedDoor", 2)]
+    [InlineData("ExitWardrobe", 3)]
+    public void Level_1_objects_are_reached_on_foot_only_past_the_doors_before_them(string objectName, int doorsToOpen)
+    {
+        using var world = Launch("BasementScene1");
+        world.Step(1f / 60f);
+        var body = world.Objects.FindFirst<Ruvo.Game.Player.CharacterScript>();
+        var start = body.transform.position;
+        var target = world.Objects.FindByName(objectName, includeInactive: false);
+        Assert.True(target != null, objectName);
+        Assert.True(Ruvo.Game.Player.FacingSpot.Find(target, body, out var spot, out _, out var problem), problem);
+        string[] locked = { "KeyDoor", "CodeDoor", "NailedDoorway" };
+        var path = new NavMeshPath();
+        for (int open = 0; open <= locked.Length; open++)
+        {
+            if (open > 0) NavMesh.SetDoorway(locked[open - 1], true);
+            Assert.True(NavMesh.CalculatePath(start, spot, path), $"{objectName}: no path at all");
+            bool reached = path.status == NavMeshPathStatus.PathComplete;
+            Assert.True(reached == (open >= doorsToOpen),
+                $"{objectName} with {open} locked door(s) open: {(reached ? "reached too early" : "not reached")}");
+        }
+    }
+
+    /// <summary>Once powered, the monitor shows the keypad's code: the picture lies on the screen's front face, whole, digits and all.</summary>
+    [Fact]
+    public void The_powered_monitor_shows_its_whole_picture_on_the_screen()
+    {
+        using var world = Launch("BasementScene1");
+        world.Step(1f / 60f);
+        var monitor = world.Objects.FindFirst<Ruvo.Game.Levels.Monitor>();
+        monitor.TurnOnMonitor();
+        var screen = (MeshRenderer)monitor._monitorRenderer;
+        var m = screen.sharedMaterial;
+        var mesh = screen.sharedMesh;
+        float uMin = float.MaxValue, uMax = float.MinValue, vMin = float.MaxValue, vMax = float.MinValue;
+        for (int i = 0; i < mesh.vertexCount; i++)
+        {
+            if (mesh.normals[i].Z < 0.9f) continue;   // the face that looks out of the monitor
+            var uv = mesh.uv[i] * m.mainTextureScale + m.mainTextureOffset;
+            uMin = MathF.Min(uMin, uv.X); uMax = MathF.Max(uMax, uv.X);
+            vMin = MathF.Min(vMin, uv.Y); vMax = MathF.Max(vMax, uv.Y);
+        }
+        Assert.InRange(uMin, -0.01f, 0.05f);
+        Assert.InRange(uMax, 0.95f, 1.01f);
+        Assert.InRange(vMin, -0.01f, 0.05f);
+        Assert.InRange(vMax, 0.95f, 1.01f);
+        var tex = m.mainTexture;
+        int lit = 0;
+        for (int y = 0; y < tex.height; y++)
+            for (int x = 0; x < tex.width; x++)
+                if (tex.GetPixel(x, y).g > 0.8f) lit++;
+        Assert.True(lit > tex.width * tex.height / 50, $"{lit} lit pixels");
     }
 }

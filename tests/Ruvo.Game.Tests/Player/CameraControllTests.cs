@@ -128,4 +128,34 @@ public class CameraControllTests
         Assert.False(f.Rig.itemShow.items[(int)ItemCollection.ITEMS.MONTIROVKA - 1].activeSelf);
         Assert.Equal(ItemCollection.ITEMS.MONTIROVKA, f.Rig.items.itemInHand);
     }
+
+    // Footsteps started on the controller's source over that many frames of 1/60 s (each is shorter than a bob cycle).
+    static int Footsteps(PlayerFixture f, int frames)
+    {
+        var source = f.Controller.audioSource;
+        int started = 0, before = f.T.World.Audio.VoicesOf(source);
+        for (int i = 0; i < frames; i++)
+        {
+            f.T.Frame();
+            int now = f.T.World.Audio.VoicesOf(source);
+            if (now > before) started += now - before;
+            before = now;
+        }
+        return started;
+    }
+
+    [Theory]
+    [InlineData(0f, false, 0)]
+    [InlineData(1f, false, 10)]
+    [InlineData(1f, true, 10)]    // pressed against a wall: the body stays, the steps go on
+    public void One_footstep_per_bob_cycle_while_walking_and_none_standing(float stick, bool wall, int steps)
+    {
+        using var f = new PlayerFixture(() => { if (wall) PlayerFixture.Box("Wall", new Vector3(0, 0, 0.6f), new Vector3(4, 3, 0.2f)); },
+            setup: w => w.Resources.Register("Sounds/Footstep", () => AudioClip.Create("step", new float[44100 / 4])));
+        f.Stick(0, stick);
+        f.T.Frames(30);
+        int heard = Footsteps(f, 377);   // ten cycles of 2π / 10 s
+        Assert.InRange(heard, steps == 0 ? 0 : steps - 1, steps == 0 ? 0 : steps + 1);
+        if (wall) Assert.True(f.Position.Z < 0.6f - 0.1f - PlayerRig.BodyRadius + 0.02f);
+    }
 }

@@ -56,6 +56,30 @@ public class CharacterScriptTests
         Assert.Equal(a + (1 - a) * 0.1f, b, 3);
     }
 
+    [Theory]
+    [InlineData(75f, true)]    // 15 degrees into the wall: the body touches it before the check sees it, and slides
+    [InlineData(45f, false)]   // 45 degrees: the check sees the wall within a unit and the body stops short of it
+    public void Walking_obliquely_at_a_wall_slides_along_it_at_a_shallow_angle_and_stops_at_a_steep_one(float yaw, bool slides)
+    {
+        using var f = new PlayerFixture(() => PlayerFixture.Box("Wall", new Vector3(0, 0, 2f), new Vector3(80, 3, 0.2f)), yaw: yaw);
+        f.Stick(0, 1);
+        f.T.Seconds(2f);
+        float x = f.Position.X;
+        f.T.Seconds(1f);
+        float along = f.Position.X - x;
+        float gap = 2f - 0.1f - f.Position.Z;
+        if (slides)
+        {
+            Assert.InRange(gap, PlayerRig.BodyRadius - 0.02f, PlayerRig.BodyRadius + 0.05f);   // touching
+            Assert.True(along > 10f * MathF.Sin(yaw * MathF.PI / 180f) * 0.9f, $"slid {along} in a second");
+        }
+        else
+        {
+            Assert.True(gap > PlayerRig.BodyRadius + 0.1f, $"gap {gap}");
+            Assert.Equal(0f, along, 2);
+        }
+    }
+
     [Fact]
     public void An_obstacle_on_another_layer_does_not_slow_the_body_by_the_check()
     {
@@ -105,6 +129,22 @@ public class CharacterScriptTests
         f.T.Seconds(1f);
         Assert.Equal(Vector3.Zero, f.Position);
         Assert.False(f.Body.isMoving);
+    }
+
+    [Theory]
+    [InlineData(false)]   // a killing blow or a cutscene takes control mid-stride
+    [InlineData(true)]    // hiding mid-stride
+    public void A_body_stopped_mid_stride_stands_still_at_once(bool hide)
+    {
+        using var f = new PlayerFixture();
+        f.Stick(0, 1);
+        f.T.Seconds(2f);
+        if (hide) f.Rig.cameraControll.HideMe(f.Rig.body.transform);
+        else f.Body.isControlled = false;
+        f.T.Frames(3);
+        var stopped = f.Position;
+        f.T.Seconds(1f);
+        Assert.Equal(stopped.Z, f.Position.Z, 3);
     }
 
     [Fact]

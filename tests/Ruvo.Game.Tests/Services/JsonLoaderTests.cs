@@ -77,23 +77,27 @@ public class JsonLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Icons_fill_their_own_slots_and_one_that_is_not_an_image_leaves_its_slot_empty()
+    public void Icons_fill_their_own_slots_and_one_that_is_not_an_image_or_too_big_leaves_its_slot_empty()
     {
         _server.Answer("/a.png", 200, TinyPng.Make(8, 4), "image/png");
         _server.Answer("/b.png", 200, "<html>gone</html>", "text/html");
         _server.Answer("/c.png", 200, TinyPng.Make(2, 6), "image/png");
+        _server.Answer("/d.png", 200, TinyPng.Make(JsonLoader.MaxIconSide + 1, 2), "image/png");
         _server.Answer(Path, 200, "{\"array\":[" +
             $"{{\"URL\":\"https://a.example\",\"ICO_URL\":\"{_server.Url("/a.png")}\",\"NAME\":\"A\"}}," +
             $"{{\"URL\":\"https://b.example\",\"ICO_URL\":\"{_server.Url("/b.png")}\",\"NAME\":\"B\"}}," +
-            $"{{\"URL\":\"https://c.example\",\"ICO_URL\":\"{_server.Url("/c.png")}\",\"NAME\":\"C\"}}]}}");
+            $"{{\"URL\":\"https://c.example\",\"ICO_URL\":\"{_server.Url("/c.png")}\",\"NAME\":\"C\"}}," +
+            $"{{\"URL\":\"https://d.example\",\"ICO_URL\":\"{_server.Url("/d.png")}\",\"NAME\":\"D\"}}]}}");
         Launch();
-        RunUntil(() => Log.CountContaining("tex adding") + Log.CountContaining("tex error") == 3);
-        Assert.Equal(3, _loader.textures.Length);
+        RunUntil(() => Log.CountContaining("tex adding") + Log.CountContaining("tex error") == 4);
+        Assert.Equal(4, _loader.textures.Length);
+        Assert.Null(_loader.textures[3]);
+        Assert.True(Log.Contains($"error request [{_server.Url("/d.png")}, the icon is {JsonLoader.MaxIconSide + 1} x 2 pixels"));
         Assert.Equal((8, 4), (_loader.textures[0].width, _loader.textures[0].height));
         Assert.Null(_loader.textures[1]);
         Assert.Equal((2, 6), (_loader.textures[2].width, _loader.textures[2].height));
         Assert.True(Log.Contains($"error request [{_server.Url("/b.png")}, the download is not an image"));
-        Assert.Equal(3, Log.CountContaining("Request"));
+        Assert.Equal(4, Log.CountContaining("Request"));
     }
 
     [Fact]
@@ -155,9 +159,10 @@ public class JsonLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("")]
-    public void An_address_setting_that_is_not_a_web_page_asks_nothing_and_says_so_once(string address)
+    [InlineData("file:///etc/passwd", "is not an http or https address; the built-in values stay")]
+    [InlineData("javascript:alert(1)", "is not an http or https address; the built-in values stay")]
+    [InlineData("", "no remote document address is set; the built-in values stay")]
+    public void An_address_setting_that_is_not_a_web_page_asks_nothing_and_says_so_once(string address, string line)
     {
         _t = new GameTestWorld().Scene("probe", () =>
         {
@@ -166,7 +171,7 @@ public class JsonLoaderTests : IDisposable
         });
         _t.Start();
         _t.Seconds(1f);
-        Assert.Equal(1, Log.CountContaining("is not an http or https address; the built-in values stay"));
+        Assert.Equal(1, Log.CountContaining(line));
         Assert.Equal(0, _loader.RequestsMade);
         Assert.False(_loader.IsInvoking());
         Assert.Equal(30f, _controller.ghostAdsDelay);

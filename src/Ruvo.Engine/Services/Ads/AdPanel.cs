@@ -4,22 +4,24 @@ namespace Ruvo.Engine.Ads;
 
 /// <summary>
 /// The full-screen advertisement over the game: the word "Advertisement", a countdown of the
-/// seconds left and, once allowed, a "Close" button. It covers every canvas and takes every press
-/// beneath it. Its captions follow the session every frame (a new text only when a second ticks).
+/// seconds left and, once allowed, a "Close" button, in the words the game handed over
+/// (<see cref="Advertising.captions"/>, taken at each show). It covers every canvas and takes every
+/// press beneath it. Its countdown follows the session every frame (a new text only when a second ticks).
 /// </summary>
 internal sealed class AdPanel : MonoBehaviour
 {
-    public const string Title = "Advertisement";
-    public const string CloseCaption = "Close";
     public const int SortingOrder = 1000;
 
     internal MediationManager manager;
-    internal Text countdown, kind;
+    internal Text countdown, kind, title, closeCaption;
+    internal RectTransform countdownRect;
     internal GameObject closeButton;
     /// <summary>What the countdown shows: the seconds left, or empty once it has run out.</summary>
     internal string countdownText = "";
     internal bool closeShown;
     int _shownSeconds = -1;
+
+    static readonly Vector2 CountdownInCorner = new(-60, -50), CountdownBesideClose = new(-410, -62);
 
     internal static AdPanel Build(AdRunner runner, MediationManager manager)
     {
@@ -31,22 +33,22 @@ internal sealed class AdPanel : MonoBehaviour
         // A stand-in creative: a lit card in the middle of the screen.
         var card = Child(go, "Creative", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1100, 620));
         card.AddComponent<Image>(i => { i.color = new Color(0.16f, 0.2f, 0.22f, 1f); i.raycastTarget = false; });
-        var title = Child(card, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1000, 140));
-        title.AddComponent<Text>(t => { t.text = Title; t.fontSize = 96; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.92f, 0.92f, 0.88f, 1f); });
+        var titleGo = Child(card, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1000, 140));
+        var title = titleGo.AddComponent<Text>(t => { t.fontSize = 96; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.92f, 0.92f, 0.88f, 1f); });
         var kindGo = Child(card, "Kind", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(1000, 70));
         var kind = kindGo.AddComponent<Text>(t => { t.fontSize = 40; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.7f, 0.72f, 0.7f, 1f); });
 
-        var countGo = Child(go, "Countdown", new Vector2(1f, 1f), new Vector2(-60, -50), new Vector2(120, 80));
+        var countGo = Child(go, "Countdown", new Vector2(1f, 1f), CountdownInCorner, new Vector2(120, 80));
         var countdown = countGo.AddComponent<Text>(t => { t.fontSize = 56; t.alignment = TextAnchor.MiddleCenter; t.color = Color.white; });
 
         var close = Child(go, "CloseAdvertisement", new Vector2(1f, 1f), new Vector2(-150, -60), new Vector2(240, 84));
         close.AddComponent<Image>(i => i.color = new Color(0.85f, 0.85f, 0.82f, 1f));
         var button = close.AddComponent<Button>();
-        var caption = Child(close, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 80));
-        caption.AddComponent<Text>(t => { t.text = CloseCaption; t.fontSize = 42; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.05f, 0.05f, 0.05f, 1f); });
+        var captionGo = Child(close, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 80));
+        var caption = captionGo.AddComponent<Text>(t => { t.fontSize = 42; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.05f, 0.05f, 0.05f, 1f); });
         close.SetActive(false);
 
-        var p = go.AddComponent<AdPanel>(x => { x.manager = manager; x.countdown = countdown; x.kind = kind; x.closeButton = close; });
+        var p = go.AddComponent<AdPanel>(x => { x.manager = manager; x.countdown = countdown; x.kind = kind; x.closeButton = close; x.title = title; x.closeCaption = caption; x.countdownRect = countGo.GetComponent<RectTransform>(); });
         button.onClick.AddListener(p.OnClosePressed);
         go.SetActive(false);
         return p;
@@ -63,7 +65,11 @@ internal sealed class AdPanel : MonoBehaviour
     {
         _shownSeconds = -1;
         gameObject.SetActive(on);
-        if (on && kind != null) kind.text = manager?.showing?.type == AdType.Rewarded ? "Watch to the end for your reward" : "";
+        if (!on || manager == null) return;
+        var words = manager.captions;
+        if (title != null) title.text = words.title;
+        if (closeCaption != null) closeCaption.text = words.close;
+        if (kind != null) kind.text = manager.showing?.type == AdType.Rewarded ? words.rewardedHint : "";
     }
 
     // The countdown's captions (settings cap an advertisement at 600 s), made once so a running one allocates nothing.
@@ -81,7 +87,13 @@ internal sealed class AdPanel : MonoBehaviour
         }
         closeShown = s.canClose;
         if (closeButton != null && closeButton.activeSelf != closeShown) closeButton.SetActive(closeShown);
-        if (countdown != null) countdown.gameObject.SetActive(!closeShown);
+        if (countdown == null) return;
+        // A rewarded advertisement may be closed before its end: the seconds to the reward stay in
+        // sight, beside the close button.
+        bool counting = left > 0;
+        if (countdown.gameObject.activeSelf != counting) countdown.gameObject.SetActive(counting);
+        var place = closeShown ? CountdownBesideClose : CountdownInCorner;
+        if (countdownRect != null && countdownRect.anchoredPosition != place) countdownRect.anchoredPosition = place;
     }
 
     /// <summary>The close button's press.</summary>

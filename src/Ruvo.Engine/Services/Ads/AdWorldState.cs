@@ -1,6 +1,6 @@
 namespace Ruvo.Engine.Ads;
 
-/// <summary>The mediation layer's settings for one world: consent, age, delivery thread, fill, manager.</summary>
+/// <summary>The mediation layer's settings for one world: consent, age, delivery thread, fill, manager, captions.</summary>
 internal sealed class AdWorldState
 {
     public ConsentStatus consent = ConsentStatus.Unknown;
@@ -8,4 +8,5 @@ internal sealed class AdWorldState
     public bool eventsOnMainThread;
     public AdFill fill = AdFill.Settings;
     public MediationManager manager;
+    public AdCaptions captions = AdCaptions.English;
 }

@@ -40,6 +40,13 @@ public static class Advertising
     /// <summary>The manager of the running world, or null before one was built.</summary>
     public static MediationManager manager => World.Current == null ? null : StateOf(World.Current).manager;
 
+    /// <summary>The words the full-screen advertisement shows from its next show on (null: English).</summary>
+    public static AdCaptions captions
+    {
+        get => State.captions;
+        set => State.captions = value ?? AdCaptions.English;
+    }
+
     /// <summary>The automation script's switch: advertisements always, never, or as the settings say.</summary>
     public static AdFill fill
     {

@@ -5,7 +5,7 @@ namespace Ruvo.Engine.Ads;
 /// <see cref="Initialize"/> each format loads for <c>ads.loadSeconds</c> (real seconds: loading
 /// goes on while the game is paused) and is filled with the chance <c>ads.fillRate</c>; a failed
 /// load starts again. <see cref="Show"/> puts a full-screen advertisement over the game and pauses
-/// the game beneath it (time scale 0) until it is closed; a shown format loads again after the close.
+/// the game beneath it (time scale 0, sound held) until it is closed; a shown format loads again after the close.
 /// Events are raised on the main thread: queued and delivered in the manager's own frame step when
 /// the game asked for that (<see cref="Advertising.SetEventsOnMainThread"/>), else raised at once
 /// where they happen (in this engine that is the main thread as well).
@@ -20,6 +20,7 @@ public sealed class MediationManager
     readonly List<(EventKind kind, AdType type)> _delivering = new(8);
     AdRunner _runner;
     float _pausedTimeScale = 1f;
+    bool _audioWasPaused;
 
     /// <summary>A rewarded advertisement was watched to its end: grant the reward.</summary>
     public event Action RewardedCompleted;
@@ -36,6 +37,9 @@ public sealed class MediationManager
     internal MediationManager(World world) => _world = world;
 
     EngineSettings.AdSettings S => _world.Settings.ads;
+
+    /// <summary>The words of the full-screen advertisement, as the game last handed them over.</summary>
+    internal AdCaptions captions => Advertising.StateOf(_world).captions;
 
     /// <summary>Starts loading every format, with the settings of the world.</summary>
     public void Initialize()
@@ -68,8 +72,7 @@ public sealed class MediationManager
         showing = type == AdType.Rewarded
             ? new AdSession(type, S.rewardedSeconds, S.interstitialCloseSeconds)
             : new AdSession(type, S.interstitialCloseSeconds, S.interstitialCloseSeconds);
-        _pausedTimeScale = _world.Clock.timeScale;
-        _world.Clock.timeScale = 0f;
+        PauseGame();
         EnsureRunner();
         _runner.ShowPanel(true);
         Trace.Write("ad", $"shown {Name(type)}");
@@ -149,12 +152,28 @@ public sealed class MediationManager
     {
         var a = showing;
         showing = null;
-        _world.Clock.timeScale = _pausedTimeScale;
+        ResumeGame();
         _runner?.ShowPanel(false);
         Slot(a.type).StartLoad(S.loadSeconds);
         ApplyFill(Advertising.StateOf(_world).fill);
         Trace.Write("ad", $"closed {Name(a.type)}{(a.type == AdType.Rewarded && !a.watchedToEnd ? " before its end, no reward" : "")}");
         Raise(EventKind.Closed, a.type);
+    }
+
+    // As on a phone, whose game stops while an advertisement covers it: its clock and its sound hold,
+    // and both come back as they were.
+    void PauseGame()
+    {
+        _pausedTimeScale = _world.Clock.timeScale;
+        _audioWasPaused = _world.Audio.paused;
+        _world.Clock.timeScale = 0f;
+        _world.Audio.paused = true;
+    }
+
+    void ResumeGame()
+    {
+        _world.Clock.timeScale = _pausedTimeScale;
+        _world.Audio.paused = _audioWasPaused;
     }
 
     bool Filled()
@@ -215,7 +234,7 @@ public sealed class MediationManager
     /// <summary>Replaced by a newer manager: drop the panel and give the game its time back.</summary>
     internal void Retire()
     {
-        if (showing != null) { showing = null; _world.Clock.timeScale = _pausedTimeScale; }
+        if (showing != null) { showing = null; ResumeGame(); }
         _pending.Clear();
         if (EngineObject.Alive(_runner)) EngineObject.Destroy(_runner.gameObject);
         _runner = null;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ruvo.Engine;
 
 namespace Ruvo.Game.Content.Level;
@@ -5,19 +6,34 @@ namespace Ruvo.Game.Content.Level;
 /// <summary>A monitor's picture: digits drawn as green seven-segment figures on a dark, scan-lined screen.</summary>
 public static class ScreenText
 {
+    /// <summary>
+    /// The picture for a screen face of <paramref name="face"/> units (width, height). Box faces take
+    /// their texture coordinates in units about the face's centre, so the picture is scaled and shifted
+    /// to cover the face exactly once, and drawn at the face's proportions; it glows only faintly of
+    /// itself (a glow added evenly would wash the digits out), the screen's light does the rest.
+    /// </summary>
+    public static Material Digits(string text, Vector2 face)
+    {
+        if (!(face.X > 0.01f) || !(face.Y > 0.01f)) face = new Vector2(2f, 1f);
+        var m = Digits(text, Math.Clamp((int)MathF.Round(256f * face.Y / face.X), 64, 512));
+        m.mainTextureScale = new Vector2(1f / face.X, 1f / face.Y);
+        m.mainTextureOffset = new Vector2(0.5f, 0.5f);
+        return m;
+    }
+
     // Segments a..g of the digits 0-9, as bits 0..6.
     static readonly int[] s_digits = { 0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F };
 
-    public static Material Digits(string text)
+    static Material Digits(string text, int H)
     {
-        const int W = 256, H = 128;
+        const int W = 256;
         var tex = new Texture2D(W, H, "screen " + text);
         var bg = new Color(0.02f, 0.06f, 0.04f);
         var on = new Color(0.45f, 1f, 0.6f);
         for (int y = 0; y < H; y++)
             for (int x = 0; x < W; x++) tex.SetPixel(x, y, (y & 3) == 0 ? new Color(0.012f, 0.036f, 0.024f) : bg);
         int n = Math.Max(1, text.Length);
-        int cw = Math.Min(48, (W - 40) / n), ch = 70, x0 = (W - cw * n) / 2 + 4, y0 = (H - ch) / 2;
+        int cw = Math.Min(48, (W - 40) / n), ch = H * 11 / 20, x0 = (W - cw * n) / 2 + 4, y0 = (H - ch) / 2;
         for (int i = 0; i < text.Length; i++)
         {
             int d = text[i] - '0';
@@ -25,7 +41,7 @@ public static class ScreenText
             Segments(tex, s_digits[d], x0 + i * cw, y0, cw - 12, ch, on);
         }
         tex.Apply();
-        return new Material("screen " + text) { mainTexture = tex, color = Color.white, emission = new Color(0.35f, 0.8f, 0.45f) };
+        return new Material("screen " + text) { mainTexture = tex, color = Color.white, emission = new Color(0.04f, 0.1f, 0.06f) };
     }
 
     static void Segments(Texture2D t, int bits, int x, int y, int w, int h, Color c)

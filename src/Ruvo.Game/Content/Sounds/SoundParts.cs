@@ -39,13 +39,17 @@ internal static class SoundParts
     /// <summary>
     /// Friction of wood or metal: a train of stick-slip pulses whose rate wanders between
     /// <paramref name="rateLow"/> and <paramref name="rateHigh"/>, ringing through the body's resonances.
+    /// Narrow resonances pass little of a single pulse, so the creak is made apart and brought to a
+    /// level of its own: its loudest 50 ms reach <see cref="CreakLevel"/> × <paramref name="gain"/> (RMS),
+    /// about as loud as a knock of that gain.
     /// </summary>
     public static void Creak(SynthBuffer b, int seed, float at, float length, float rateLow, float rateHigh, float[] resonances, float q, float gain)
     {
         var noise = new NoiseSource(seed);
         var filters = new Biquad[resonances.Length];
         for (int k = 0; k < filters.Length; k++) filters[k] = new Biquad(Biquad.Shape.BandPass, resonances[k], q, b.rate);
-        int start = b.IndexOf(at), n = Math.Min(b.Length - start, (int)(length * b.rate));
+        var part = new SynthBuffer(length, b.rate);
+        int n = part.Length;
         double phase = 0;
         float wander = noise.Next01(), wanderTarget = noise.Next01();
         for (int i = 0; i < n; i++)
@@ -60,9 +64,15 @@ internal static class SoundParts
             float x = impulse + noise.White() * 0.02f;
             float y = 0f;
             for (int k = 0; k < filters.Length; k++) y += filters[k].Process(x) / (1 + k * 0.6f);
-            b.data[start + i] += y * Envelope.Window(t, 0, length) * gain * 4f;
+            part.data[i] = y * Envelope.Window(t, 0, length);
         }
+        float level = part.MomentaryLoudnessDb();
+        if (level < -170f) return;
+        b.Mix(part, at, CreakLevel * gain / MathF.Pow(10f, level / 20f));
     }
+
+    /// <summary>The RMS of a creak of gain 1 at its loudest.</summary>
+    public const float CreakLevel = 0.3f;
 
     /// <summary>A short sharp click: a noise tick and two bright partials.</summary>
     public static void Click(SynthBuffer b, int seed, float at, float brightness, float gain)

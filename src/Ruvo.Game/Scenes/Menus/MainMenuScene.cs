@@ -9,7 +9,7 @@ namespace Ruvo.Game.Scenes.Menus;
 /// <summary>
 /// Build index 1, the main menu: a slow walk down a dark basement corridor behind the worn title
 /// "RUVO", the play and settings buttons, the social buttons, and the mode panel with its four
-/// mode buttons, the description and the play button.
+/// mode buttons, the description and the play button; the privacy-consent panel over them.
 /// </summary>
 public sealed class MainMenuScene : SceneFile
 {
@@ -87,5 +87,10 @@ public sealed class MainMenuScene : SceneFile
         menu.settingsField = settings.GetComponentInChildren<Text>(includeInactive: true);
         menu.greenButton = ModeButtonSprites.Green;
         menu.grayButton = ModeButtonSprites.Grey;
+
+        // The consent panel: with an answer stored it starts advertising and closes before the
+        // first frame (every launch after the first comes here, not through the intro); without
+        // one it asks here, over the menu.
+        Templates.PrivacyConsentTemplate.BuildPanel(withTimer: false);
     }
 }

@@ -70,7 +70,7 @@ public class MediationManagerTests
     }
 
     [Fact]
-    public void Showing_pauses_the_game_and_closing_gives_back_the_time_scale_it_had()
+    public void Showing_pauses_the_game_and_its_sound_and_closing_gives_back_what_they_were()
     {
         using var t = MakeWorld(load: 0.5f, close: 2f);
         var m = Build();
@@ -78,12 +78,21 @@ public class MediationManagerTests
         Time.timeScale = 0.5f;
         Assert.True(m.Show(AdType.Interstitial));
         Assert.Equal(0f, Time.timeScale);
+        Assert.True(AudioListener.pause);
         double gameTime = t.World.Clock.time;
         t.Seconds(3f);
         Assert.Equal(gameTime, t.World.Clock.time, 6);
         Assert.True(m.Close());
         Assert.Equal(0.5f, Time.timeScale);
+        Assert.False(AudioListener.pause);
         Assert.Null(m.showing);
+
+        // Sound the game had held itself stays held after the advertisement.
+        AudioListener.pause = true;
+        t.Seconds(3f);
+        Assert.True(m.Show(AdType.Interstitial));
+        m.CloseNow();
+        Assert.True(AudioListener.pause);
     }
 
     [Fact]
@@ -266,5 +275,52 @@ public class AdPanelTests
         t.Frame();
         Assert.Null(m.showing);
         Assert.Null(t.World.Objects.FindByName("Advertisement", includeInactive: false));
+    }
+    [Fact]
+    public void A_rewarded_panel_keeps_the_seconds_to_the_reward_in_sight_beside_Close()
+    {
+        using var t = new TestWorld();
+        t.World.Settings.ads.loadSeconds = 0f;
+        t.World.Settings.ads.interstitialCloseSeconds = 5f;
+        t.World.Settings.ads.rewardedSeconds = 15f;
+        t.Start();
+        var m = Advertising.BuildManager();
+        t.Frame();
+        m.Show(AdType.Rewarded);
+        t.Seconds(6f);
+        var close = t.World.Objects.FindByName("CloseAdvertisement", includeInactive: true);
+        var countdown = t.World.Objects.FindByName("Countdown", includeInactive: true);
+        Assert.True(close.activeInHierarchy);
+        Assert.True(countdown.activeInHierarchy);
+        Assert.Equal("9", countdown.GetComponent<Text>().text);
+        var a = close.GetComponent<RectTransform>().screenRect;
+        var b = countdown.GetComponent<RectTransform>().screenRect;
+        Assert.False(a.Overlaps(b), $"the countdown {b} lies on the close button {a}");
+        t.Seconds(9.5f);
+        Assert.False(countdown.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_panel_shows_the_words_handed_over_before_the_show()
+    {
+        using var t = new TestWorld();
+        t.World.Settings.ads.loadSeconds = 0f;
+        t.Start();
+        var m = Advertising.BuildManager();
+        t.Frame();
+        Advertising.captions = new AdCaptions("Реклама", "Закрыть", "Досмотрите до конца");
+        m.Show(AdType.Rewarded);
+        t.Frame();
+        string Seen(string name) => t.World.Objects.FindByName(name, includeInactive: true).GetComponent<Text>().text;
+        Assert.Equal("Реклама", Seen("Title"));
+        Assert.Equal("Закрыть", Seen("Caption"));
+        Assert.Equal("Досмотрите до конца", Seen("Kind"));
+        m.CloseNow();
+
+        Advertising.captions = null;
+        m.Show(AdType.Interstitial);
+        t.Frame();
+        Assert.Equal("Advertisement", Seen("Title"));
+        Assert.Equal("", Seen("Kind"));
     }
 }
