@@ -330,7 +330,7 @@ public sealed class BasementScene1 : SceneFile
         var boards = Props.Boards(_props, nailway.center, nailway.yaw, nailway.width);
         boards.transform.position += new Vector3(0, 0, 0.05f);
         var nailBox = Furniture.Interact(nailed.root.transform, "NailedDoor", new Vector3(0, 1.2f, 0.16f), new Vector3(nailway.width - 0.2f, 2f, 0.2f));
-        nailBox.AddComponent<TriggerAnimationPlayer>(p => p._object = nailed.animator.gameObject);
+        nailBox.AddComponent<TriggerAnimationPlayer>(p => { p._object = nailed.animator.gameObject; p.sound = DoorSound(metal: false); });
         nailBox.AddComponent<WoodLockedDoorTrigger>(w => w._woodenObstacle = boards);
         _targets["NailedDoor"] = nailed.leaf.transform;
     }
