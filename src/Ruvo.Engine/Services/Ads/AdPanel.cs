@@ -14,11 +14,14 @@ internal sealed class AdPanel : MonoBehaviour
 
     internal MediationManager manager;
     internal Text countdown, kind, title, closeCaption;
+    internal RectTransform countdownRect;
     internal GameObject closeButton;
     /// <summary>What the countdown shows: the seconds left, or empty once it has run out.</summary>
     internal string countdownText = "";
     internal bool closeShown;
     int _shownSeconds = -1;
+
+    static readonly Vector2 CountdownInCorner = new(-60, -50), CountdownBesideClose = new(-410, -62);
 
     internal static AdPanel Build(AdRunner runner, MediationManager manager)
     {
@@ -35,7 +38,7 @@ internal sealed class AdPanel : MonoBehaviour
         var kindGo = Child(card, "Kind", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(1000, 70));
         var kind = kindGo.AddComponent<Text>(t => { t.fontSize = 40; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.7f, 0.72f, 0.7f, 1f); });
 
-        var countGo = Child(go, "Countdown", new Vector2(1f, 1f), new Vector2(-60, -50), new Vector2(120, 80));
+        var countGo = Child(go, "Countdown", new Vector2(1f, 1f), CountdownInCorner, new Vector2(120, 80));
         var countdown = countGo.AddComponent<Text>(t => { t.fontSize = 56; t.alignment = TextAnchor.MiddleCenter; t.color = Color.white; });
 
         var close = Child(go, "CloseAdvertisement", new Vector2(1f, 1f), new Vector2(-150, -60), new Vector2(240, 84));
@@ -45,7 +48,7 @@ internal sealed class AdPanel : MonoBehaviour
         var caption = captionGo.AddComponent<Text>(t => { t.fontSize = 42; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.05f, 0.05f, 0.05f, 1f); });
         close.SetActive(false);
 
-        var p = go.AddComponent<AdPanel>(x => { x.manager = manager; x.countdown = countdown; x.kind = kind; x.closeButton = close; x.title = title; x.closeCaption = caption; });
+        var p = go.AddComponent<AdPanel>(x => { x.manager = manager; x.countdown = countdown; x.kind = kind; x.closeButton = close; x.title = title; x.closeCaption = caption; x.countdownRect = countGo.GetComponent<RectTransform>(); });
         button.onClick.AddListener(p.OnClosePressed);
         go.SetActive(false);
         return p;
@@ -84,7 +87,13 @@ internal sealed class AdPanel : MonoBehaviour
         }
         closeShown = s.canClose;
         if (closeButton != null && closeButton.activeSelf != closeShown) closeButton.SetActive(closeShown);
-        if (countdown != null) countdown.gameObject.SetActive(!closeShown);
+        if (countdown == null) return;
+        // A rewarded advertisement may be closed before its end: the seconds to the reward stay in
+        // sight, beside the close button.
+        bool counting = left > 0;
+        if (countdown.gameObject.activeSelf != counting) countdown.gameObject.SetActive(counting);
+        var place = closeShown ? CountdownBesideClose : CountdownInCorner;
+        if (countdownRect != null && countdownRect.anchoredPosition != place) countdownRect.anchoredPosition = place;
     }
 
     /// <summary>The close button's press.</summary>

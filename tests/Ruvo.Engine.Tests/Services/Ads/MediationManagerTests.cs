@@ -277,6 +277,30 @@ public class AdPanelTests
         Assert.Null(t.World.Objects.FindByName("Advertisement", includeInactive: false));
     }
     [Fact]
+    public void A_rewarded_panel_keeps_the_seconds_to_the_reward_in_sight_beside_Close()
+    {
+        using var t = new TestWorld();
+        t.World.Settings.ads.loadSeconds = 0f;
+        t.World.Settings.ads.interstitialCloseSeconds = 5f;
+        t.World.Settings.ads.rewardedSeconds = 15f;
+        t.Start();
+        var m = Advertising.BuildManager();
+        t.Frame();
+        m.Show(AdType.Rewarded);
+        t.Seconds(6f);
+        var close = t.World.Objects.FindByName("CloseAdvertisement", includeInactive: true);
+        var countdown = t.World.Objects.FindByName("Countdown", includeInactive: true);
+        Assert.True(close.activeInHierarchy);
+        Assert.True(countdown.activeInHierarchy);
+        Assert.Equal("9", countdown.GetComponent<Text>().text);
+        var a = close.GetComponent<RectTransform>().screenRect;
+        var b = countdown.GetComponent<RectTransform>().screenRect;
+        Assert.False(a.Overlaps(b), $"the countdown {b} lies on the close button {a}");
+        t.Seconds(9.5f);
+        Assert.False(countdown.activeInHierarchy);
+    }
+
+    [Fact]
     public void The_panel_shows_the_words_handed_over_before_the_show()
     {
         using var t = new TestWorld();
