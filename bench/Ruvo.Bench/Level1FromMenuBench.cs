@@ -21,11 +21,17 @@ public static class Level1FromMenuBench
         GameSetup.Register(world);
         GameSetup.Launch(world);
         var menu = Stopwatch.StartNew();
+        // The menu's frames in the second second (the first warms up) allocate: bytes per frame.
+        long allocStart = 0;
+        int frames = 0;
         while (menu.Elapsed.TotalSeconds < 2)
         {
+            if (allocStart == 0 && menu.Elapsed.TotalSeconds >= 1) allocStart = GC.GetAllocatedBytesForCurrentThread();
             world.Step(1f / 60f);
+            if (allocStart != 0) frames++;
             Thread.Sleep(16);
         }
+        long menuAlloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         Scenes.LoadScene(BasementScene1.SceneName);
         var sw = Stopwatch.StartNew();
         world.Step(1f / 60f);
@@ -36,5 +42,6 @@ public static class Level1FromMenuBench
             return;
         }
         Measure.Figure("level1_load_from_menu", sw.Elapsed.TotalMilliseconds, "ms");
+        Measure.Figure("level1_menu_alloc_per_frame", menuAlloc / (double)Math.Max(1, frames), "bytes");
     }
 }

@@ -45,7 +45,10 @@ public static class Level1ViewsBench
         public readonly int[] calls = new int[2 * Views.Length];
         /// <summary>Processor time of all threads (the software rasteriser's too) per frame: steadier than the frame rate on a busy machine.</summary>
         public readonly double[] cpuMs = new double[2 * Views.Length];
+        /// <summary>Bytes allocated per measured frame: on the frame loop's thread, and on the others (audio, loaders, the runtime's own).</summary>
+        public readonly double[] allocMain = new double[2 * Views.Length], allocOther = new double[2 * Views.Length];
         TimeSpan _cpuStart;
+        long _allocMainStart, _allocAllStart;
         readonly FloorPlan _plan = new(BasementScene1.Plan, BasementScene1.Spots, BasementScene1.Doors);
         readonly Stopwatch _watch = new();
         int _view = -1, _frames;
@@ -70,6 +73,10 @@ public static class Level1ViewsBench
 
         void Finish(World world)
         {
+            // Read first: the processor time below makes a Process object.
+            long main = GC.GetAllocatedBytesForCurrentThread() - _allocMainStart;
+            allocMain[_view] = main / (double)(_frames - warmFrames);
+            allocOther[_view] = (GC.GetTotalAllocatedBytes(true) - _allocAllStart - main) / (double)(_frames - warmFrames);
             _watch.Stop();
             fps[_view] = (_frames - warmFrames) / _watch.Elapsed.TotalSeconds;
             scale[_view] = world.Rendering.drawnRenderScale;
@@ -88,6 +95,8 @@ public static class Level1ViewsBench
                 if (!string.IsNullOrEmpty(dir)) capture.Capture(Path.Combine(dir, $"view_{Views[_view % Views.Length].name}{(_view >= Views.Length ? "_adaptive" : "")}.png"));
                 _watch.Restart();
                 _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                _allocAllStart = GC.GetTotalAllocatedBytes(true);
+                _allocMainStart = GC.GetAllocatedBytesForCurrentThread();
             }
         }
     }
@@ -116,24 +125,29 @@ public static class Level1ViewsBench
             Console.WriteLine("# level1_views: skipped, the window could not be opened");
             return;
         }
-        double min = double.MaxValue, sum = 0, cpu = 0;
+        double min = double.MaxValue, sum = 0, cpu = 0, allocMain = 0, allocOther = 0;
         for (int i = 0; i < Views.Length; i++)
         {
-            Console.WriteLine(FormattableString.Invariant($"# view {Views[i].name}: {tour.fps[i]:0.#} fps, {tour.calls[i]} calls, {tour.cpuMs[i]:0.0} ms of processor time a frame"));
+            Console.WriteLine(FormattableString.Invariant($"# view {Views[i].name}: {tour.fps[i]:0.#} fps, {tour.calls[i]} calls, {tour.cpuMs[i]:0.0} ms of processor time a frame, {tour.allocMain[i]:0.#} + {tour.allocOther[i]:0.#} bytes a frame"));
             min = Math.Min(min, tour.fps[i]);
             sum += tour.fps[i];
             cpu += tour.cpuMs[i];
+            allocMain = Math.Max(allocMain, tour.allocMain[i]);
+            allocOther = Math.Max(allocOther, tour.allocOther[i]);
         }
         Measure.Figure("level1_views_min_fps", min, "fps");
         Measure.Figure("level1_views_mean_fps", sum / Views.Length, "fps");
         Measure.Figure("level1_views_cpu_per_frame", cpu / Views.Length, "ms");
+        // The most any view allocated a frame on the frame loop's thread, and on all other threads together.
+        Measure.Figure("level1_views_alloc_per_frame", allocMain, "bytes");
+        Measure.Figure("level1_views_alloc_other_threads_per_frame", allocOther, "bytes");
 
         // The same views held at 60 fps with the adaptive scale: the frame rate a player sees and the scale each view settled at.
         double minAdaptive = double.MaxValue;
         float minScale = 1f;
         for (int i = Views.Length; i < 2 * Views.Length; i++)
         {
-            Console.WriteLine(FormattableString.Invariant($"# view {Views[i - Views.Length].name}, adaptive at 60 fps: {tour.fps[i]:0.#} fps at scale {tour.scale[i]:0.00}"));
+            Console.WriteLine(FormattableString.Invariant($"# view {Views[i - Views.Length].name}, adaptive at 60 fps: {tour.fps[i]:0.#} fps at scale {tour.scale[i]:0.00}, {tour.allocMain[i]:0.#} + {tour.allocOther[i]:0.#} bytes a frame"));
             minAdaptive = Math.Min(minAdaptive, tour.fps[i]);
             minScale = Math.Min(minScale, tour.scale[i]);
         }

@@ -15,16 +15,18 @@ public static class RenderBench
     sealed class Meter : IHostDriver
     {
         public readonly Stopwatch watch = new();
-        public int frames, warmup = 60, measured;
+        // The runtime recompiles the input poll with profile data around frame 65 and then binds a raylib entry
+        // point again, a one-off 40-byte string ("raylib"); the measurement starts after that.
+        public int frames, warmup = 120, measured;
         public float seconds = 5f;
-        public long allocStart, allocEnd;
+        public long allocStart, allocEnd, allStart, allEnd;
 
         public void BeforeFrame(World world) { }
 
         public void AfterFrame(World world, IScreenCapture capture)
         {
             frames++;
-            if (frames == warmup) { watch.Start(); allocStart = GC.GetAllocatedBytesForCurrentThread(); }
+            if (frames == warmup) { watch.Start(); allStart = GC.GetTotalAllocatedBytes(true); allocStart = GC.GetAllocatedBytesForCurrentThread(); }
             else if (frames > warmup)
             {
                 measured++;
@@ -32,6 +34,7 @@ public static class RenderBench
                 {
                     watch.Stop();
                     allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                    allEnd = GC.GetTotalAllocatedBytes(true);
                     world.Quit(0);
                 }
             }
@@ -64,6 +67,8 @@ public static class RenderBench
             Console.WriteLine($"figure render_frame_mean {s * 1000 / meter.measured:0.###} ms");
             Console.WriteLine($"figure render_draw_calls {RaylibHost.lastDrawCalls} calls");
             Console.WriteLine($"figure render_alloc_per_frame {(meter.allocEnd - meter.allocStart) / (double)meter.measured:0.#} bytes");
+            // Everything else: the audio thread, raylib's callbacks, the runtime's own threads.
+            Console.WriteLine($"figure render_alloc_other_threads_per_frame {(meter.allEnd - meter.allStart - (meter.allocEnd - meter.allocStart)) / (double)meter.measured:0.#} bytes");
         }
         finally { world.Dispose(); }
     }

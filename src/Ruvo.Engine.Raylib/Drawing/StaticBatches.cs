@@ -10,7 +10,9 @@ namespace Ruvo.Engine.Raylib;
 /// lit only by the lights that can reach it, and pieces past the fog are skipped; the depth
 /// pre-pass draws the whole batch at once from the very same triangles, so depths match exactly.
 /// A batch is rebuilt when one of its members changes (shown, hidden, moved, another material or
-/// preset, a new mesh).
+/// preset, a new mesh). Each batch keeps its previous build for a while, so geometry that flips
+/// between two states (a room's lights flickering between two presets) swaps back to a build it
+/// already has instead of cutting and uploading the same triangles again.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -19,6 +21,8 @@ internal sealed class StaticBatches : IDisposable
     public const float PieceSize = 4f;
     /// <summary>Surfaces facing one way get a piece (and a draw call) of their own from this many square units.</summary>
     public const float MinFacingArea = 2f;
+    /// <summary>A previous build not swapped back to within this many seconds of the change is released.</summary>
+    public const float SpareSeconds = 30f;
 
     internal sealed class Piece
     {
@@ -38,7 +42,25 @@ internal sealed class StaticBatches : IDisposable
         /// <summary>All of the batch in one mesh, for the depth pre-pass.</summary>
         public GpuMesh gpu;
         public Bounds bounds;
-        public readonly List<Piece> pieces = new();
+        public List<Piece> pieces = new();
+        /// <summary>The build before the current one, and when the batch left it.</summary>
+        public long spareSignature;
+        public int spareCount = -1;
+        public GpuMesh spareGpu;
+        public Bounds spareBounds;
+        public List<Piece> sparePieces = new();
+        public float spareSince;
+
+        /// <summary>Makes the previous build the current one and the current one the previous.</summary>
+        public void SwapWithSpare(float now)
+        {
+            (signature, spareSignature) = (spareSignature, signature);
+            (count, spareCount) = (spareCount, count);
+            (gpu, spareGpu) = (spareGpu, gpu);
+            (bounds, spareBounds) = (spareBounds, bounds);
+            (pieces, sparePieces) = (sparePieces, pieces);
+            spareSince = now;
+        }
     }
 
     readonly Dictionary<(Material, int, int, int), Batch> _batches = new();
@@ -76,23 +98,29 @@ internal sealed class StaticBatches : IDisposable
             }
             b.members.Add(r);
             b.pendingCount++;
-            long s = RuntimeHelpers.GetHashCode(r) * 31L + r.stateVersion;
-            s = s * 31 + r.transform.changeStamp;
+            // Material, preset, visibility and the static flag already decide which batch a renderer is in;
+            // what it adds to the batch is its identity, its place and its mesh.
+            long s = RuntimeHelpers.GetHashCode(r) * 31L + r.transform.changeStamp;
             s = s * 31 + RuntimeHelpers.GetHashCode(mesh) + mesh.version;
             b.pendingSignature = b.pendingSignature * 1000003L ^ s;
         }
+        float now = Time.realtimeSinceStartup;
         for (int i = 0; i < _list.Count; i++)
         {
             var b = _list[i];
+            if (b.spareCount >= 0 && now - b.spareSince > SpareSeconds) ReleaseSpare(b);
             if (b.pendingCount == b.count && b.pendingSignature == b.signature) continue;
+            if (b.pendingCount == b.spareCount && b.pendingSignature == b.spareSignature) { b.SwapWithSpare(now); continue; }
+            ReleaseSpare(b);
+            b.SwapWithSpare(now);
             Rebuild(b);
         }
     }
 
+    /// <summary>Builds the batch's current state (its previous build has been moved aside).</summary>
     void Rebuild(Batch b)
     {
         rebuilds++;
-        Release(b);
         b.count = b.pendingCount;
         b.signature = b.pendingSignature;
         if (b.members.Count == 0) return;
@@ -126,9 +154,18 @@ internal sealed class StaticBatches : IDisposable
         b.pieces.Clear();
     }
 
+    static void ReleaseSpare(Batch b)
+    {
+        b.spareGpu?.Dispose();
+        b.spareGpu = null;
+        foreach (var p in b.sparePieces) p.gpu.Dispose();
+        b.sparePieces.Clear();
+        b.spareCount = -1;
+    }
+
     public void Dispose()
     {
-        foreach (var b in _list) Release(b);
+        foreach (var b in _list) { Release(b); ReleaseSpare(b); }
         _list.Clear();
         _batches.Clear();
     }
