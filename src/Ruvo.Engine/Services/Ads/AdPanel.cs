@@ -4,7 +4,8 @@ namespace Ruvo.Engine.Ads;
 
 /// <summary>
 /// The full-screen advertisement over the game: the word "Advertisement", a countdown of the
-/// seconds left and, once allowed, a "Close" button, in the words the game handed over
+/// seconds left and, once allowed, a "Close" button (a rewarded one keeps counting beside it, so the
+/// player sees how long is left to the reward), in the words the game handed over
 /// (<see cref="Advertising.captions"/>, taken at each show). It covers every canvas and takes every
 /// press beneath it. Its countdown follows the session every frame (a new text only when a second ticks).
 /// </summary>
@@ -19,6 +20,9 @@ internal sealed class AdPanel : MonoBehaviour
     internal string countdownText = "";
     internal bool closeShown;
     int _shownSeconds = -1;
+    bool _countdownBeside;
+
+    static readonly Vector2 CountdownAlone = new(-60, -50), CountdownBesideClose = new(-410, -62), CountdownSize = new(120, 80);
 
     internal static AdPanel Build(AdRunner runner, MediationManager manager)
     {
@@ -35,7 +39,7 @@ internal sealed class AdPanel : MonoBehaviour
         var kindGo = Child(card, "Kind", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(1000, 70));
         var kind = kindGo.AddComponent<Text>(t => { t.fontSize = 40; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.7f, 0.72f, 0.7f, 1f); });
 
-        var countGo = Child(go, "Countdown", new Vector2(1f, 1f), new Vector2(-60, -50), new Vector2(120, 80));
+        var countGo = Child(go, "Countdown", new Vector2(1f, 1f), CountdownAlone, CountdownSize);
         var countdown = countGo.AddComponent<Text>(t => { t.fontSize = 56; t.alignment = TextAnchor.MiddleCenter; t.color = Color.white; });
 
         var close = Child(go, "CloseAdvertisement", new Vector2(1f, 1f), new Vector2(-150, -60), new Vector2(240, 84));
@@ -61,6 +65,7 @@ internal sealed class AdPanel : MonoBehaviour
     internal void Show(bool on)
     {
         _shownSeconds = -1;
+        PlaceCountdown(beside: false);
         gameObject.SetActive(on);
         if (!on || manager == null) return;
         var words = manager.captions;
@@ -84,7 +89,16 @@ internal sealed class AdPanel : MonoBehaviour
         }
         closeShown = s.canClose;
         if (closeButton != null && closeButton.activeSelf != closeShown) closeButton.SetActive(closeShown);
-        if (countdown != null) countdown.gameObject.SetActive(!closeShown);
+        if (countdown == null) return;
+        bool counting = countdownText.Length > 0;
+        if (countdown.gameObject.activeSelf != counting) countdown.gameObject.SetActive(counting);
+        if (counting && closeShown != _countdownBeside) PlaceCountdown(closeShown);
+    }
+
+    void PlaceCountdown(bool beside)
+    {
+        _countdownBeside = beside;
+        countdown?.GetComponent<RectTransform>()?.Place(new Vector2(1f, 1f), beside ? CountdownBesideClose : CountdownAlone, CountdownSize);
     }
 
     /// <summary>The close button's press.</summary>

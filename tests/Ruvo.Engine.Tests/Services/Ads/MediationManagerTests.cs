@@ -277,6 +277,32 @@ public class AdPanelTests
         Assert.Null(t.World.Objects.FindByName("Advertisement", includeInactive: false));
     }
     [Fact]
+    public void A_rewarded_panel_keeps_counting_beside_Close_until_the_reward()
+    {
+        using var t = new TestWorld();
+        t.World.Settings.ads.loadSeconds = 0f;
+        t.World.Settings.ads.interstitialCloseSeconds = 3f;
+        t.World.Settings.ads.rewardedSeconds = 10f;
+        t.Start();
+        Advertising.SetEventsOnMainThread(true);
+        var m = Advertising.BuildManager();
+        t.Frame();
+        m.Show(AdType.Rewarded);
+        t.Seconds(4f);
+        var close = t.World.Objects.FindByName("CloseAdvertisement", includeInactive: true);
+        var countdown = t.World.Objects.FindByName("Countdown", includeInactive: true);
+        Assert.True(close.activeSelf);
+        Assert.True(countdown.activeSelf);
+        Assert.Equal("6", countdown.GetComponent<Text>().text);
+        t.World.UI.LayoutAll();
+        Assert.False(countdown.GetComponent<Text>().screenRect.Overlaps(close.GetComponent<Image>().screenRect));
+        t.Seconds(6.5f);
+        Assert.True(m.showing.watchedToEnd);
+        Assert.False(countdown.activeSelf);
+        Assert.True(close.activeSelf);
+    }
+
+    [Fact]
     public void The_panel_shows_the_words_handed_over_before_the_show()
     {
         using var t = new TestWorld();
