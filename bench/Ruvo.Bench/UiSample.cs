@@ -40,7 +40,7 @@ public static class UiSample
         // The settings dialog, above the HUD.
         var dialogGo = new GameObject("Settings");
         dialogGo.AddComponent<Canvas>(c => c.sortingOrder = 10);
-        var panel = Child(dialogGo, "Panel", r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(60, 40), new Vector2(1000, 760)));
+        var panel = Child(dialogGo, "Panel", r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(60, -40), new Vector2(1000, 700)));
         panel.AddComponent<Image>(i => i.color = new Color(0.09f, 0.1f, 0.11f, 0.94f));
         Child(panel, "Title", r => r.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 110), new Vector2(0.5f, 1))).AddComponent<Text>(t =>
         {

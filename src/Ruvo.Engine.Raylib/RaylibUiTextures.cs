@@ -29,7 +29,8 @@ internal sealed unsafe class RaylibUiTextures
         bool decoded = false;
         if (t.encodedData != null || t.sourcePath != null)
         {
-            img = t.encodedData != null ? RL.LoadImageFromMemory(Extension(t.encodedData), t.encodedData) : RL.LoadImage(t.sourcePath);
+            string type = t.encodedData != null ? ImageFileType.Of(t.encodedData) : null;
+            img = t.encodedData == null ? RL.LoadImage(t.sourcePath) : type != null ? RL.LoadImageFromMemory(type, t.encodedData) : default;
             if (img.Data == null || img.Width == 0)
             {
                 Log.ErrorOnce($"Image {t.name} could not be decoded; a plain picture is shown");
@@ -62,14 +63,6 @@ internal sealed unsafe class RaylibUiTextures
     {
         RL.SetTextureFilter(tex, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
-    }
-
-    static string Extension(byte[] d)
-    {
-        if (d.Length > 3 && d[0] == 0x89 && d[1] == 'P') return ".png";
-        if (d.Length > 2 && d[0] == 0xFF && d[1] == 0xD8) return ".jpg";
-        if (d.Length > 2 && d[0] == 'B' && d[1] == 'M') return ".bmp";
-        return ".png";
     }
 
     public void Unload()

@@ -38,6 +38,9 @@ public sealed class CommandLine
           --fullscreen          start full screen
           --help                this text
 
+        Exit codes: 0 closed (or every expect held), 1 a failure (or an expect that did not hold),
+        2 options or a script it cannot use, 3 no window could be opened, 130/143 Ctrl+C or a kill.
+
         Script commands (one a line, # comments, "quoted arguments"):
           scene NAME | mode N | lang en|ru | seed N | pref KEY VALUE      set-up (at the top: before the first frame)
           wait S | walk S | back S | strafe left|right S | turn DEG | look DEG | drag DX DY

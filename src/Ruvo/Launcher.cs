@@ -51,7 +51,8 @@ public static class Launcher
         };
         Trace.Enabled = runner != null;
         Trace.Output = output;
-        if (options.headless || runner != null) Application.RecordOnlyUrls = options.headless;
+        // A script (its monkey taps every visible control) never opens the system browser, window or not: pages are recorded and traced.
+        Application.RecordOnlyUrls = options.headless || runner != null;
 
         var world = new World(options);
         // A real run counts real time on through stalls and pauses (its frame time is capped at 0.1 s);

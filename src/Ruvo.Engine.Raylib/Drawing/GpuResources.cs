@@ -64,7 +64,7 @@ internal sealed class GpuResources : IDisposable
             if (t.sourcePath != null) img = RL.LoadImage(t.sourcePath);
             else
             {
-                string type = FileType(t.encodedData);
+                string type = ImageFileType.Of(t.encodedData);
                 if (type != null) img = RL.LoadImageFromMemory(type, t.encodedData);
             }
             if (img.Data == null)
@@ -101,15 +101,6 @@ internal sealed class GpuResources : IDisposable
         });
         RL.SetTextureWrap(tex, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         return tex;
-    }
-
-    static string FileType(byte[] d)
-    {
-        if (d.Length >= 8 && d[0] == 0x89 && d[1] == 0x50 && d[2] == 0x4E && d[3] == 0x47) return ".png";
-        if (d.Length >= 2 && d[0] == 0x42 && d[1] == 0x4D) return ".bmp";
-        if (d.Length >= 6 && d[0] == 0x47 && d[1] == 0x49 && d[2] == 0x46) return ".gif";
-        if (d.Length >= 4 && d[0] == 0x71 && d[1] == 0x6F && d[2] == 0x69 && d[3] == 0x66) return ".qoi";
-        return null;
     }
 
     /// <summary>The raylib material of an engine material for single or instanced drawing.</summary>

@@ -15,6 +15,7 @@ public sealed class ScriptRunner : IHostDriver
     readonly List<ScriptLine> _lines;
     readonly string _source;
     int _next;
+    readonly HashSet<int> _appliedAtLaunch = new();
     ScriptStep _current;
     ScriptContext _ctx;
     int _exceptionsAtStart;
@@ -46,12 +47,15 @@ public sealed class ScriptRunner : IHostDriver
             _ctx.Out.WriteLine("MALFORMED " + FailureMessage);
             return;
         }
-        while (_next < _lines.Count)
+        // Checks take no time and do not act, so set-up lines after them still belong to the top block;
+        // the checks themselves run at the first frame, in their order, after all of the set-up.
+        for (int i = _next; i < _lines.Count; i++)
         {
-            var line = _lines[_next];
+            var line = _lines[i];
             var def = ScriptCommands.Find(line.Command);
+            if (def.Kind == ScriptCommandKind.Check) continue;
             if (def.Kind != ScriptCommandKind.Setup) break;
-            _next++;
+            _appliedAtLaunch.Add(i);
             _ctx.Line = line;
             var step = def.Handler(_ctx, line);
             var r = step.Tick(_ctx);
@@ -74,6 +78,7 @@ public sealed class ScriptRunner : IHostDriver
         {
             if (_current == null)
             {
+                while (_appliedAtLaunch.Contains(_next)) _next++;
                 if (_next >= _lines.Count) { Finish(world); return; }
                 var line = _lines[_next++];
                 _ctx.Line = line;

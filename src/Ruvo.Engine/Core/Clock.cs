@@ -33,9 +33,17 @@ public static class Time
     public static float time => (float)(C.inFixedStep ? C.fixedTime : C.time);
     public static double timeAsDouble => C.time;
     public static float unscaledTime => (float)C.unscaledTime;
-    public static float fixedDeltaTime { get => C.fixedDeltaTime; set => C.fixedDeltaTime = Math.Max(value, 0.001f); }
+    // A value that is not a number would stop game time or the physics steps for good: refused, the old one stays.
+    public static float fixedDeltaTime { get => C.fixedDeltaTime; set { if (Usable(value, nameof(fixedDeltaTime))) C.fixedDeltaTime = Math.Max(value, 0.001f); } }
     public static float fixedTime => (float)C.fixedTime;
-    public static float timeScale { get => C.timeScale; set => C.timeScale = Math.Max(0f, value); }
+    public static float timeScale { get => C.timeScale; set { if (Usable(value, nameof(timeScale))) C.timeScale = Math.Max(0f, value); } }
     public static long frameCount => C.frameCount;
     public static float realtimeSinceStartup => (float)C.realtimeSinceStartup;
+
+    static bool Usable(float value, string what)
+    {
+        if (float.IsFinite(value)) return true;
+        Log.ErrorOnce($"Time.{what} = {value} is refused: it is not a finite number");
+        return false;
+    }
 }

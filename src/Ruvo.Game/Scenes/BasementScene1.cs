@@ -330,7 +330,7 @@ public sealed class BasementScene1 : SceneFile
         var boards = Props.Boards(_props, nailway.center, nailway.yaw, nailway.width);
         boards.transform.position += new Vector3(0, 0, 0.05f);
         var nailBox = Furniture.Interact(nailed.root.transform, "NailedDoor", new Vector3(0, 1.2f, 0.16f), new Vector3(nailway.width - 0.2f, 2f, 0.2f));
-        nailBox.AddComponent<TriggerAnimationPlayer>(p => p._object = nailed.animator.gameObject);
+        nailBox.AddComponent<TriggerAnimationPlayer>(p => { p._object = nailed.animator.gameObject; p.sound = DoorSound(metal: false); });
         nailBox.AddComponent<WoodLockedDoorTrigger>(w => w._woodenObstacle = boards);
         _targets["NailedDoor"] = nailed.leaf.transform;
     }
@@ -415,8 +415,8 @@ public sealed class BasementScene1 : SceneFile
         BlockFootprint(desk, new Vector3(1.6f, 1f, 0.7f));
         var mon = Furniture.Root("MonitorSet", _props, m.position + Back(m, 0.2f), m.facing);
         var mt = mon.transform;
-        Furniture.Part(mt, "Case", new Vector3(0, 1.12f, -0.05f), new Vector3(0.62f, 0.5f, 0.45f), LevelMaterials.Paper);
-        Furniture.Part(mt, "Stand", new Vector3(0, 0.86f, 0), new Vector3(0.3f, 0.06f, 0.25f), LevelMaterials.Paper);
+        Furniture.Part(mt, "Case", new Vector3(0, 1.12f, -0.05f), new Vector3(0.62f, 0.5f, 0.45f), LevelMaterials.OldPlastic);
+        Furniture.Part(mt, "Stand", new Vector3(0, 0.86f, 0), new Vector3(0.3f, 0.06f, 0.25f), LevelMaterials.OldPlastic);
         var screenSize = new Vector3(0.5f, 0.38f, 0.01f);
         var screen = Furniture.Part(mt, "Screen", new Vector3(0, 1.13f, 0.18f), screenSize, LevelMaterials.ScreenOff);
         var glow = new GameObject("ScreenGlow", mt);

@@ -129,6 +129,18 @@ public class ScriptTests
         Assert.True(code == 0, output);
     }
 
+    [Fact]
+    public void Set_up_lines_after_a_check_at_the_top_still_apply_before_the_first_frame()
+    {
+        var (code, output) = Run("pref language 1\nexpect pref language 1\nexpect scene hall\nscene hall\nwait 0.1\nscene room\nexpect scene room\n", w =>
+        {
+            if (w.Clock.frameCount == 0) throw new InvalidOperationException("the room must not be built at launch");
+            new GameObject("door");
+        });
+        Assert.True(code == 0, output);
+        Assert.Contains("PASS", output);
+    }
+
     sealed class RefusingCapture : IScreenCapture
     {
         public bool Capture(string path) => false;

@@ -122,4 +122,20 @@ public class SchedulerTests
         t.Seconds(0.3f);
         Assert.Single(c.calls);
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_time_scale_or_step_that_is_not_a_number_is_refused_and_time_goes_on(float bad)
+    {
+        using var t = new TestWorld().Start();
+        var c = new GameObject("c").AddComponent<Caller>();
+        c.Invoke("First", 0.2f);
+        Time.timeScale = bad;
+        Time.fixedDeltaTime = bad;
+        t.Seconds(0.5f);
+        Assert.Equal((1f, 0.02f), (Time.timeScale, Time.fixedDeltaTime));
+        Assert.Single(c.calls);
+        Assert.True(Log.Contains("is refused"));
+    }
 }

@@ -66,6 +66,25 @@ public class ChainTests
     }
 
     [Fact]
+    public void Only_the_first_key_door_of_the_run_asks_for_an_interstitial()
+    {
+        var doors = new List<KeyLockedDoorTrigger>();
+        using var f = new ChainFixture(c =>
+        {
+            for (int i = 0; i < 2; i++) doors.Add(ChainFixture.Thing("KeyDoor" + i, new Vector3(i, 0, 1)).AddComponent<KeyLockedDoorTrigger>());
+        }, mode: 1);
+        var ads = f.T.World.Objects.FindFirst<Ruvo.Game.Services.AdsInit>();
+        Assert.True(ads.startAds);
+        doors[0].Open();
+        Assert.False(ads.startAds);
+        Assert.True(ads.IsInvoking("ShowInterstitialAd"));
+        f.T.Seconds(1.2f);
+        ads.CancelInvoke();
+        doors[1].Open();
+        Assert.False(ads.IsInvoking("ShowInterstitialAd"));
+    }
+
+    [Fact]
     public void The_wire_into_a_full_hand_still_moves_the_chain_on_but_is_not_given()
     {
         WireTrigger wire = null;

@@ -9,7 +9,7 @@ namespace Ruvo.Game.Tests.Levels;
 /// <summary>Checks over the scene data: scenes build, interactables reach the ray, markers have steps, resources exist.</summary>
 public class SceneLintTests
 {
-    static World Launch(string scene, int mode = 2)
+    internal static World Launch(string scene, int mode = 2)
     {
         Log.Reset();
         Log.ToStderr = false;

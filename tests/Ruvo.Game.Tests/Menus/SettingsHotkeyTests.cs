@@ -1,9 +1,11 @@
 using Ruvo.Engine;
+using Ruvo.Engine.Ads;
 using Ruvo.Game.Core;
 using Ruvo.Game.Menus;
 using Ruvo.Game.Scenes.Templates;
 using Ruvo.Game.Services;
 using Ruvo.Game.Tests.Core;
+using Ruvo.Game.Tests.Hud;
 
 namespace Ruvo.Game.Tests.Menus;
 
@@ -46,6 +48,21 @@ public class SettingsHotkeyTests : IDisposable
         _t.Frames(2);
         Press();
         Assert.Null(EngineObject.FindFirst<SettingsMenuScript>());
+    }
+
+    [Fact]
+    public void Esc_under_an_advertisement_opens_nothing_beneath_it()
+    {
+        using var f = new HudFixture(registerGame: true).WithAds();
+        Advertising.fill = AdFill.Always;
+        Assert.True(f.Ads.Show(AdType.Interstitial));
+        f.T.World.Input.Script.PressKey(KeyCode.Escape);
+        f.T.Frames(2);
+        Assert.Null(EngineObject.FindFirst<SettingsMenuScript>());
+        f.Ads.CloseNow();
+        f.T.World.Input.Script.PressKey(KeyCode.Escape);
+        f.T.Frames(2);
+        Assert.NotNull(EngineObject.FindFirst<SettingsMenuScript>());
     }
 
     [Theory]

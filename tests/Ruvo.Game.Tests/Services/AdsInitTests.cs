@@ -1,6 +1,7 @@
 using Ruvo.Engine;
 using Ruvo.Engine.Ads;
 using Ruvo.Game.Hud;
+using Ruvo.Game.Levels;
 using Ruvo.Game.Services;
 using Ruvo.Game.Tests.Hud;
 
@@ -165,5 +166,27 @@ public class AdsInitTests
         Assert.Contains(title, texts);
         Assert.Contains(close, texts);
         Assert.Contains(AdsInit.Captions[language].rewardedHint, texts);
+    }
+
+    [Fact]
+    public void The_first_key_door_shows_an_interstitial_a_second_later_once_a_run_not_again_after_a_reload()
+    {
+        KeyLockedDoorTrigger door = null;
+        using var f = new HudFixture(mode: 1, extra: h => door = new GameObject("KeyDoor").AddComponent<KeyLockedDoorTrigger>()).WithAds();
+        var first = door;
+        first.Open();
+        f.T.Seconds(0.9f);
+        Assert.Null(f.Ads.showing);
+        f.T.Seconds(0.2f);
+        Assert.Equal(AdType.Interstitial, f.Ads.showing?.type);
+        Assert.False(AdsInit.ads.startAds);
+        f.Ads.CloseNow();
+
+        f.T.World.Scenes.LoadScene("BasementScene1");
+        f.T.Frame();
+        Assert.NotSame(first, door);    // the reloaded level's own door
+        door.Open();
+        f.T.Seconds(5f);
+        Assert.Null(f.Ads.showing);
     }
 }

@@ -4,8 +4,7 @@ namespace Ruvo.Engine.Ads;
 
 /// <summary>
 /// The full-screen advertisement over the game: the word "Advertisement", a countdown of the
-/// seconds left and, once allowed, a "Close" button (a rewarded one keeps counting beside it, so the
-/// player sees how long is left to the reward), in the words the game handed over
+/// seconds left and, once allowed, a "Close" button, in the words the game handed over
 /// (<see cref="Advertising.captions"/>, taken at each show). It covers every canvas and takes every
 /// press beneath it. Its countdown follows the session every frame (a new text only when a second ticks).
 /// </summary>
@@ -15,14 +14,14 @@ internal sealed class AdPanel : MonoBehaviour
 
     internal MediationManager manager;
     internal Text countdown, kind, title, closeCaption;
+    internal RectTransform countdownRect;
     internal GameObject closeButton;
     /// <summary>What the countdown shows: the seconds left, or empty once it has run out.</summary>
     internal string countdownText = "";
     internal bool closeShown;
     int _shownSeconds = -1;
-    bool _countdownBeside;
 
-    static readonly Vector2 CountdownAlone = new(-60, -50), CountdownBesideClose = new(-410, -62), CountdownSize = new(120, 80);
+    static readonly Vector2 CountdownInCorner = new(-60, -50), CountdownBesideClose = new(-410, -62);
 
     internal static AdPanel Build(AdRunner runner, MediationManager manager)
     {
@@ -39,7 +38,7 @@ internal sealed class AdPanel : MonoBehaviour
         var kindGo = Child(card, "Kind", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(1000, 70));
         var kind = kindGo.AddComponent<Text>(t => { t.fontSize = 40; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.7f, 0.72f, 0.7f, 1f); });
 
-        var countGo = Child(go, "Countdown", new Vector2(1f, 1f), CountdownAlone, CountdownSize);
+        var countGo = Child(go, "Countdown", new Vector2(1f, 1f), CountdownInCorner, new Vector2(120, 80));
         var countdown = countGo.AddComponent<Text>(t => { t.fontSize = 56; t.alignment = TextAnchor.MiddleCenter; t.color = Color.white; });
 
         var close = Child(go, "CloseAdvertisement", new Vector2(1f, 1f), new Vector2(-150, -60), new Vector2(240, 84));
@@ -49,7 +48,7 @@ internal sealed class AdPanel : MonoBehaviour
         var caption = captionGo.AddComponent<Text>(t => { t.fontSize = 42; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.05f, 0.05f, 0.05f, 1f); });
         close.SetActive(false);
 
-        var p = go.AddComponent<AdPanel>(x => { x.manager = manager; x.countdown = countdown; x.kind = kind; x.closeButton = close; x.title = title; x.closeCaption = caption; });
+        var p = go.AddComponent<AdPanel>(x => { x.manager = manager; x.countdown = countdown; x.kind = kind; x.closeButton = close; x.title = title; x.closeCaption = caption; x.countdownRect = countGo.GetComponent<RectTransform>(); });
         button.onClick.AddListener(p.OnClosePressed);
         go.SetActive(false);
         return p;
@@ -65,7 +64,6 @@ internal sealed class AdPanel : MonoBehaviour
     internal void Show(bool on)
     {
         _shownSeconds = -1;
-        PlaceCountdown(beside: false);
         gameObject.SetActive(on);
         if (!on || manager == null) return;
         var words = manager.captions;
@@ -90,15 +88,12 @@ internal sealed class AdPanel : MonoBehaviour
         closeShown = s.canClose;
         if (closeButton != null && closeButton.activeSelf != closeShown) closeButton.SetActive(closeShown);
         if (countdown == null) return;
-        bool counting = countdownText.Length > 0;
+        // A rewarded advertisement may be closed before its end: the seconds to the reward stay in
+        // sight, beside the close button.
+        bool counting = left > 0;
         if (countdown.gameObject.activeSelf != counting) countdown.gameObject.SetActive(counting);
-        if (counting && closeShown != _countdownBeside) PlaceCountdown(closeShown);
-    }
-
-    void PlaceCountdown(bool beside)
-    {
-        _countdownBeside = beside;
-        countdown?.GetComponent<RectTransform>()?.Place(new Vector2(1f, 1f), beside ? CountdownBesideClose : CountdownAlone, CountdownSize);
+        var place = closeShown ? CountdownBesideClose : CountdownInCorner;
+        if (countdownRect != null && countdownRect.anchoredPosition != place) countdownRect.anchoredPosition = place;
     }
 
     /// <summary>The close button's press.</summary>

@@ -19,6 +19,8 @@ public static class LevelMaterials
     public static Material Metal => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.6f, 0.62f, 0.62f), 1.5f);
     public static Material DarkMetal => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.3f, 0.31f, 0.32f), 1.5f);
     public static Material Cloth => ProceduralMaterials.Get(SurfaceKind.Cloth, new Color(0.62f, 0.6f, 0.52f), 1f);
+    /// <summary>Yellowed plastic (an old monitor's case).</summary>
+    public static Material OldPlastic => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.56f, 0.53f, 0.45f), 1f);
     public static Material Paper => ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.85f, 0.82f, 0.7f), 0.6f);
     public static Material Cardboard => ProceduralMaterials.Get(SurfaceKind.Cloth, new Color(0.62f, 0.48f, 0.32f), 0.8f);
     public static Material Photo => ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.75f, 0.72f, 0.66f), 0.3f);

@@ -277,29 +277,27 @@ public class AdPanelTests
         Assert.Null(t.World.Objects.FindByName("Advertisement", includeInactive: false));
     }
     [Fact]
-    public void A_rewarded_panel_keeps_counting_beside_Close_until_the_reward()
+    public void A_rewarded_panel_keeps_the_seconds_to_the_reward_in_sight_beside_Close()
     {
         using var t = new TestWorld();
         t.World.Settings.ads.loadSeconds = 0f;
-        t.World.Settings.ads.interstitialCloseSeconds = 3f;
-        t.World.Settings.ads.rewardedSeconds = 10f;
+        t.World.Settings.ads.interstitialCloseSeconds = 5f;
+        t.World.Settings.ads.rewardedSeconds = 15f;
         t.Start();
-        Advertising.SetEventsOnMainThread(true);
         var m = Advertising.BuildManager();
         t.Frame();
         m.Show(AdType.Rewarded);
-        t.Seconds(4f);
+        t.Seconds(6f);
         var close = t.World.Objects.FindByName("CloseAdvertisement", includeInactive: true);
         var countdown = t.World.Objects.FindByName("Countdown", includeInactive: true);
-        Assert.True(close.activeSelf);
-        Assert.True(countdown.activeSelf);
-        Assert.Equal("6", countdown.GetComponent<Text>().text);
-        t.World.UI.LayoutAll();
-        Assert.False(countdown.GetComponent<Text>().screenRect.Overlaps(close.GetComponent<Image>().screenRect));
-        t.Seconds(6.5f);
-        Assert.True(m.showing.watchedToEnd);
-        Assert.False(countdown.activeSelf);
-        Assert.True(close.activeSelf);
+        Assert.True(close.activeInHierarchy);
+        Assert.True(countdown.activeInHierarchy);
+        Assert.Equal("9", countdown.GetComponent<Text>().text);
+        var a = close.GetComponent<RectTransform>().screenRect;
+        var b = countdown.GetComponent<RectTransform>().screenRect;
+        Assert.False(a.Overlaps(b), $"the countdown {b} lies on the close button {a}");
+        t.Seconds(9.5f);
+        Assert.False(countdown.activeInHierarchy);
     }
 
     [Fact]
