@@ -3,7 +3,7 @@ using Ruvo.Game.Core;
 
 namespace Ruvo.Game.Services;
 
-/// <summary>The consent panel's own texts (title, explanation, age label, buttons, link) in the player's language, set on creation.</summary>
+/// <summary>The consent panel's own texts (title, explanation, age label, buttons, link) in the player's language, set before the first frame it is shown.</summary>
 public sealed class ConsentTexts : MonoBehaviour
 {
     public static readonly TextPair Title = new("Privacy", "Конфиденциальность");
@@ -17,7 +17,9 @@ public sealed class ConsentTexts : MonoBehaviour
 
     internal (Text field, TextPair text)[] fields = System.Array.Empty<(Text, TextPair)>();
 
-    protected override void Awake()
+    // On start rather than on creation: a launch straight into a scene makes the controller in the
+    // same frame, and it settles the language in its own start, which comes first.
+    protected override void Start()
     {
         int lang = FindFirst<GameController>()?.language ?? 0;
         foreach (var (field, text) in fields)
