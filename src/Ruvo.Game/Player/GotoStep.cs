@@ -6,6 +6,8 @@ namespace Ruvo.Game.Player;
 /// <summary>
 /// <c>goto COMPONENT[#n]</c> and <c>goto-object NAME</c>: puts the body on a spot facing the target
 /// (see <see cref="FacingSpot"/>), then lets a physics step pass so the interaction button is up to date.
+/// While the game is paused (an advertisement over it) no physics step comes, so it fails at once
+/// instead of waiting for one.
 /// </summary>
 public sealed class GotoStep : ScriptStep
 {
@@ -18,6 +20,7 @@ public sealed class GotoStep : ScriptStep
     public override StepResult Tick(ScriptContext ctx)
     {
         var w = ctx.World;
+        if (w.Clock.timeScale <= 0f) return StepResult.Fail("the game is paused (something covers it, an advertisement perhaps): the body cannot be moved");
         if (!double.IsNaN(_placedAtFixedTime))
             return w.Clock.fixedTime > _placedAtFixedTime + 1e-9 ? StepResult.Finished : StepResult.Running;
         var body = EngineObject.FindFirst<CharacterScript>();
