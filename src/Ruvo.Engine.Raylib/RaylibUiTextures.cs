@@ -25,25 +25,14 @@ internal sealed unsafe class RaylibUiTextures
 
     static RlTexture Upload(Texture2D t)
     {
-        RlImage img;
-        bool decoded = false;
-        if (t.encodedData != null || t.sourcePath != null)
+        if (!TextureImage.IsEncoded(t)) return Pixels(t);
+        if (!TextureImage.TryDecode(t, out var img))
         {
-            string type = t.encodedData != null ? ImageFileType.Of(t.encodedData) : null;
-            img = t.encodedData == null ? RL.LoadImage(t.sourcePath) : type != null ? RL.LoadImageFromMemory(type, t.encodedData) : default;
-            if (img.Data == null || img.Width == 0)
-            {
-                Log.ErrorOnce($"Image {t.name} could not be decoded; a plain picture is shown");
-                return Pixels(Texture2D.Fallback);
-            }
-            decoded = true;
-            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            RL.ImageFlipVertical(ref img);
-            t.SetDecodedSize(img.Width, img.Height);
+            Log.ErrorOnce($"Image {t.name} could not be decoded; a plain picture is shown");
+            return Pixels(Texture2D.Fallback);
         }
-        else return Pixels(t);
         var tex = RL.LoadTextureFromImage(img);
-        if (decoded) RL.UnloadImage(img);
+        RL.UnloadImage(img);
         Configure(tex, t);
         return tex;
     }

@@ -58,24 +58,13 @@ internal sealed class GpuResources : IDisposable
     unsafe RlTexture Load(Texture2D t)
     {
         RlTexture tex = default;
-        if (t.sourcePath != null || t.encodedData != null)
+        if (TextureImage.IsEncoded(t))
         {
-            RlImage img = default;
-            if (t.sourcePath != null) img = RL.LoadImage(t.sourcePath);
-            else
-            {
-                string type = ImageFileType.Of(t.encodedData);
-                if (type != null) img = RL.LoadImageFromMemory(type, t.encodedData);
-            }
-            if (img.Data == null)
+            if (!TextureImage.TryDecode(t, out var img))
             {
                 Log.ErrorOnce($"Texture missing or unreadable: {t.sourcePath ?? t.name} (a plain texture is used instead)");
                 return Texture(Texture2D.Fallback);
             }
-            // Image files run top-down; engine textures run bottom-up (v = 0 is the first row).
-            RL.ImageFlipVertical(ref img);
-            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            t.SetDecodedSize(img.Width, img.Height);
             tex = RL.LoadTextureFromImage(img);
             RL.UnloadImage(img);
         }
