@@ -22,8 +22,16 @@ public class ADButton : MonoBehaviour
 
     public string Url => _url;
 
-    protected override void Start()
+    bool _bound;
+
+    protected override void Start() => Bind();
+
+    // The panel fills its buttons in its own start, which comes before theirs (the panel is made
+    // first): the first fill binds the button, so the panel is filled at once, not only 2 s later.
+    void Bind()
     {
+        if (_bound) return;
+        _bound = true;
         _textBox = GetComponentInChildren<Text>(includeInactive: true);
         _image = GetComponentInChildren<Image>(includeInactive: true);
         if (_textBox != null) _textBox.gameObject.SetActive(false);
@@ -34,6 +42,7 @@ public class ADButton : MonoBehaviour
 
     public void UpdateInfo()
     {
+        Bind();
         if (_jsonData?.array == null) return;
         if (_index > _jsonData.array.Length - 1)
         {

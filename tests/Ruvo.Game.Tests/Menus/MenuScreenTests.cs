@@ -143,9 +143,11 @@ public class MenuScreenTests : IDisposable
         _t.World.Scenes.LoadScene("MainMenu");
         _t.Frame();
         var panel = EngineObject.Instantiate(Resources.LoadTemplate("PlayOurGames"));
-        _t.Seconds(2.1f);   // the panel's second fill, 2 s after it opened
+        _t.Frame();   // filled as it opens
         var buttons = panel.GetComponentsInChildren<ADButton>(includeInactive: true).Where(EngineObject.Alive).ToArray();
         Assert.Equal(3, buttons.Length);
+        Assert.Equal(new[] { "A", "B", "C" }, buttons.Select(b => b.GetComponentInChildren<Text>().text));
+        _t.Seconds(2.1f);   // the panel's second fill, 2 s after it opened, changes nothing here
         Assert.Equal(new[] { "A", "B", "C" }, buttons.Select(b => b.GetComponentInChildren<Text>().text));
         // The three left stand balanced about the panel's middle.
         _t.Frame();
