@@ -27,6 +27,19 @@ def window_db(x):
     return 10 * np.log10(np.mean(w * w, axis=1) + 1e-12)
 
 
+def footfalls(levels, floor):
+    """The peaks of distinct blows: windows clear of the basement's loud moments (3 dB) that rise 6 dB
+    or more over the quietest of the 0.3 s before them and are the loudest of the 0.15 s round them."""
+    peaks, last = [], -99
+    for i in range(6, len(levels) - 3):
+        v = levels[i]
+        if v < floor + 3 or v < levels[i - 6:i].min() + 6 or v < levels[i - 3:i + 4].max() or i - last < 4:
+            continue
+        peaks.append(v)
+        last = i
+    return peaks
+
+
 def tones(x):
     """Start times of the takes' tones, in order: runs loud in a narrow band round each tone's pitch."""
     mono = x.mean(axis=1)
@@ -90,20 +103,21 @@ def main():
         levels = window_db(banded.mean(axis=1))
         level = np.percentile(levels, 90)
         loud = levels > amb_level + 6
-        onsets = int(np.sum(loud[1:] & ~loud[:-1]))
-        per_second = onsets / (len(levels) * WINDOW)
+        peaks = footfalls(levels, amb_level)
+        per_second = len(peaks) / (len(levels) * WINDOW)
+        steps = np.median(peaks) if peaks else -120.0
         n = int(WINDOW * RATE)
         sel = np.repeat(loud, n)
         sel = np.concatenate([sel, np.zeros(len(banded) - len(sel), bool)])
         lp = np.sum(banded[sel, 0] ** 2) + 1e-12
         rp = np.sum(banded[sel, 1] ** 2) + 1e-12
         balance = 10 * np.log10(lp / rp)          # positive: louder on the left
-        margin = level - amb_level
+        margin = steps - amb_level
         side_ok = balance >= 4 if name == "left" else balance <= -4
         good = margin >= 10 and per_second >= 1.0 and side_ok
         ok &= good
-        print("  stalker %-5s at 10 units: %.1f dB, %+.1f dB over the basement alone; %.1f footfalls a second; left-right %+.1f dB  %s"
-              % (name, level, margin, per_second, balance, "ok" if good else "WRONG"))
+        print("  stalker %-5s at 10 units: %.1f footfalls a second, at %.1f dB (%+.1f dB over the basement alone); loud moments %.1f dB; left-right %+.1f dB  %s"
+              % (name, per_second, steps, margin, level, balance, "ok" if good else "WRONG"))
     span = x[int(marks[0][0] * RATE):int(marks[-1][0] * RATE)]
     gap = longest_silence(span)
     good = gap < 0.01

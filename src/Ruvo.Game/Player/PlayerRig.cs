@@ -52,6 +52,12 @@ public sealed class PlayerRig
         rig.cameraControll = cam.AddComponent<CameraControll>(c => { c.target = body.transform; c.item = rig.items; });
         // The player's ears: placed sounds (the stalker's steps) fade with distance and come from their side.
         cam.AddComponent<AudioListener>();
+        cam.AddComponent<PlayerFear>(f =>
+        {
+            f.heartbeat = Resources.Load<AudioClip>(PlayerFear.HeartbeatPath);
+            f.sting = Resources.Load<AudioClip>(PlayerFear.StingPath);
+        });
+        cam.AddComponent<Core.LevelAmbience>();
         return rig;
     }
 
