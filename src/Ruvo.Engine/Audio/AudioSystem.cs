@@ -243,6 +243,16 @@ public sealed class AudioSystem : IDisposable
         return n;
     }
 
+    /// <summary>How much a wall stands between the listener and this source's sound now (0 open … 1 behind a wall); for tests and tools.</summary>
+    public float OcclusionOf(AudioSource s)
+    {
+        float most = 0f;
+        lock (_gate)
+            for (int i = 0; i < MaxVoices; i++)
+                if (_voices[i].live && !_voices[i].released && _voices[i].source == s) most = MathF.Max(most, _voices[i].occlusion);
+        return most;
+    }
+
     // ---- the frame ----
 
     internal void Update(float dt)

@@ -26,6 +26,11 @@ public sealed class RuvoVoice : MonoBehaviour
     bool _wasChasing;
     float _untilGrowl, _untilBreathCue;
 
+    /// <summary>Growls so far (tests, tools).</summary>
+    public int growls { get; private set; }
+    /// <summary>The breath's source, on the head.</summary>
+    public AudioSource breathSource => _mouth;
+
     /// <summary>Hunting the player now.</summary>
     public bool isChasing => _stalker != null ? _stalker.isChasing : _walker != null && _walker.isChasing;
 
@@ -88,6 +93,7 @@ public sealed class RuvoVoice : MonoBehaviour
     {
         if (growl == null) return;
         _throat.PlayOneShot(growl, volume * _rng.Range(0.85f, 1f));
+        growls++;
         Captions.Cue("monster_growl", _mouth.transform.position);
     }
 }

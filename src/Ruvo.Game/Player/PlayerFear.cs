@@ -36,7 +36,11 @@ public sealed class PlayerFear : MonoBehaviour
 
     /// <summary>0 calm … 1 the monster is on top of the player.</summary>
     public float fear { get; private set; }
+    /// <summary>How much of the ambience's level the chase leaves (1: none taken).</summary>
     public float duck => _duck;
+    /// <summary>Heartbeats and stings heard so far (tests, tools).</summary>
+    public int beats { get; private set; }
+    public int stings { get; private set; }
 
     protected override void Start()
     {
@@ -82,6 +86,7 @@ public sealed class PlayerFear : MonoBehaviour
         if (_phase < 1f) return;
         _phase -= MathF.Floor(_phase);
         if (heartbeat != null) _heart.PlayOneShot(heartbeat, 0.2f + 0.8f * fear * fear);
+        beats++;
         Captions.Cue("heartbeat");
     }
 
@@ -90,6 +95,7 @@ public sealed class PlayerFear : MonoBehaviour
         if (chasing && !_wasChasing && _sinceChase > StingRest)
         {
             if (sting != null) _stab.PlayOneShot(sting);
+            stings++;
             Captions.Cue("chase");
         }
         _wasChasing = chasing;
