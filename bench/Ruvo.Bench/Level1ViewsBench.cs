@@ -108,9 +108,7 @@ public static class Level1ViewsBench
             Console.WriteLine("# level1_views: skipped, no display (run under xvfb-run to measure it)");
             return;
         }
-        Log.ToStderr = false;
-        GameController.singleton = null;
-        using var world = new World(new WorldOptions { seed = 9, headless = false, startScene = BasementScene1.SceneName, gameMode = 2 });
+        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, seed = 9, headless = false, startScene = BasementScene1.SceneName, gameMode = 2 });
         GameSetup.Register(world);
         world.Rendering.targetFrameRate = 0;
         world.Rendering.adaptiveRenderScale = false;

@@ -27,8 +27,8 @@ public static class LevelMaterials
     public static Material Bulb => ProceduralMaterials.Emissive(new Color(1f, 0.78f, 0.5f), "bulb");
     public static Material RedLamp => ProceduralMaterials.Emissive(new Color(1f, 0.1f, 0.06f), "red lamp");
     public static Material ScreenOff => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.05f, 0.06f, 0.06f), 1f);
-    static Material s_glass;
-    public static Material Glass => s_glass ??= new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" };
+    static readonly Lazy<Material> s_glass = new(() => new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" });
+    public static Material Glass => s_glass.Value;
     public static Material Dark => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.08f, 0.08f, 0.08f), 1f);
     public static readonly Color WarmBulb = new(1f, 0.72f, 0.42f);
     public static readonly Color ScreenGlow = new(0.45f, 0.9f, 0.6f);
