@@ -31,10 +31,7 @@ public sealed class World : IDisposable
 {
     // The world of each flow of control: follows it into tasks and threads it starts.
     static readonly AsyncLocal<World> s_current = new();
-    // The world running a frame on this thread: the frame's hot paths read this rather than the flow's value.
-    [ThreadStatic] static World t_running;
-
-    public static World Current => t_running ?? s_current.Value;
+    public static World Current => RunningWorld.OnThisThread ?? s_current.Value;
 
     public static World Require() => Current ?? throw new InvalidOperationException("No world is running: create a World first.");
 
@@ -94,10 +91,10 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="dt"/> seconds through every phase.</summary>
     public void Step(float dt)
     {
-        var outer = t_running;
-        t_running = this;
+        var outer = RunningWorld.OnThisThread;
+        RunningWorld.OnThisThread = this;
         try { Loop.Run(dt); }
-        finally { t_running = outer; }
+        finally { RunningWorld.OnThisThread = outer; }
     }
 
     object[] _states = new object[8];
