@@ -5,7 +5,7 @@ namespace Ruvo.Engine;
 /// <summary>
 /// A film (a cutscene) written as a short timeline and played by an <see cref="Animator"/> on its
 /// root object: a keyed camera, actors moved along keyed paths with their own animation triggers,
-/// operations called by name at set moments, fades to and from black, and captions.
+/// operations called by name at set moments, sounds, fades to and from black, and captions.
 /// <code>
 /// var root = new GameObject("LiftCutscene");
 /// root.AddComponent&lt;MyCutscene&gt;();                        // what the events call
@@ -24,6 +24,7 @@ namespace Ruvo.Engine;
 /// film.Event(1f, "OpenLiftDoors");                            // an operation on the root's components
 /// film.FadeIn(0f, 1f).FadeOut(11f, 0.6f);                     // from black, to black
 /// film.Caption(2f, 3f, "Level 2 complete", "Уровень 2 пройден");   // a text a language
+/// film.Sound(4.2f, clank, 0.8f);                              // a sound once, on the root's source
 /// film.End("CutsceneStop");                                   // at the film's end
 /// film.Build();                                               // the clip, the animator; plays at once
 /// </code>
@@ -70,6 +71,7 @@ public sealed class Film
     readonly List<FilmActor> _actors = new();
     readonly List<FilmCue> _cues = new();
     Animator _animator;
+    bool _sounds;
 
     public Film(string name, GameObject root)
     {
@@ -122,6 +124,15 @@ public sealed class Film
     public Film End(string operation, object parameter = null)
     {
         clip.EndEvent(operation, parameter);
+        return this;
+    }
+
+    /// <summary>Plays a sound once at <paramref name="time"/> on the root's audio source (a flat one is made if it has none).</summary>
+    public Film Sound(float time, AudioClip sound, float volume = 1f)
+    {
+        if (sound == null || !float.IsFinite(volume)) { Log.Error($"Film {name}: a sound at {time} s that is missing is ignored"); return this; }
+        _sounds = true;
+        Cue(time, FilmCue.Sound(sound, MathF.Max(0f, volume)));
         return this;
     }
 
@@ -277,6 +288,8 @@ public sealed class Film
         controller.AddState(StateName, clip, isDefault: true);
         var cues = root.GetComponent<FilmCues>() ?? root.AddComponent<FilmCues>();
         cues.film = this;
+        if (_sounds)
+            cues.audioSource = root.GetComponent<AudioSource>() ?? root.AddComponent<AudioSource>(a => { a.playOnAwake = false; a.spatialBlend = 0f; });
         _animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
         _animator.runtimeAnimatorController = controller;
         _animator.enabled = play;

@@ -2,11 +2,13 @@ namespace Ruvo.Engine;
 
 /// <summary>
 /// Answers a film's cues on its root: sets an actor's animator trigger, calls an operation on an
-/// actor, puts a caption's text up in the film's language. Added by <see cref="Film.Build"/>.
+/// actor, puts a caption's text up in the film's language, plays a sound. Added by <see cref="Film.Build"/>.
 /// </summary>
 public sealed class FilmCues : MonoBehaviour
 {
     internal Film film;
+    /// <summary>Where the film's own sounds play: the root's audio source (made flat by the film if it had none).</summary>
+    internal AudioSource audioSource;
 
     /// <summary>The clip's event for every cue.</summary>
     public void PlayFilmCue(FilmCue cue)
@@ -34,6 +36,9 @@ public sealed class FilmCues : MonoBehaviour
                     cue.caption.text = cue.texts[i >= 0 && i < cue.texts.Length ? i : 0];
                     break;
                 }
+            case FilmCue.Kind.Sound:
+                if (audioSource != null) audioSource.PlayOneShot(cue.sound, cue.volume);
+                break;
         }
     }
 

@@ -239,4 +239,21 @@ public class FilmTests
         new Film("twins", root) { length = 1f }.Build();
         Assert.True(Log.Contains("two objects named Door under Cutscene"));
     }
+
+    [Fact]
+    public void A_sound_plays_once_on_its_time_on_the_roots_source()
+    {
+        var (tw, root, _) = World();
+        using var _tw = tw;
+        var clank = AudioClip.Create("clank", new float[44100]);
+        var film = new Film("sounds", root) { length = 3f };
+        film.Sound(1f, clank, 0.7f);
+        film.Build();
+        var source = root.GetComponent<AudioSource>();
+        tw.Seconds(0.9f);
+        Assert.Equal(-1f, tw.World.Audio.VolumeScaleOf(source, clank));
+        tw.Seconds(0.2f);
+        Assert.Equal(0.7f, tw.World.Audio.VolumeScaleOf(source, clank));
+        Assert.Equal(1, tw.World.Audio.VoicesOf(source));
+    }
 }
