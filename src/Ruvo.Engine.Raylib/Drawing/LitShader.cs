@@ -56,13 +56,16 @@ uniform int pointCount; uniform int lightCount;
 uniform vec4 lightPosRange[MAX_LIGHTS];
 uniform vec4 lightColor[MAX_LIGHTS];
 uniform vec4 lightDirCone[MAX_LIGHTS];
+// 1 / brightness: the player's gamma over the lit picture (exactly 1 leaves it untouched).
+uniform float gammaInv;
 out vec4 finalColor;
+vec3 Brighten(vec3 c) { return gammaInv == 1.0 ? c : pow(max(c, vec3(0.0)), vec3(gammaInv)); }
 void main() {
     float dist = length(viewPos - fragPosition);
     // fogScale is 0 for materials that ignore the fog.
     float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) * fogScale;
     // Fully fogged: nothing to light.
-    if (fog >= 0.999) { finalColor = vec4(fogColor, colDiffuse.a); return; }
+    if (fog >= 0.999) { finalColor = vec4(Brighten(fogColor), colDiffuse.a); return; }
     vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
@@ -105,7 +108,7 @@ void main() {
         float hollow = clamp(dot(fragColor.rgb, vec3(0.45)), 0.0, 1.0);
         lit += shine * (preset.x * sheen.x * fresnel * hollow) * preset.yzw;
     }
-    finalColor = vec4(mix(lit, fogColor, fog), base.a);
+    finalColor = vec4(Brighten(mix(lit, fogColor, fog)), base.a);
 }";
 
     const string VertexDepth = @"#version 330
@@ -126,7 +129,7 @@ void main() { finalColor = vec4(0.0); }";
 
     struct Locations
     {
-        public int viewPos, ambient, fogColor, fogRange, fogScale, uvTransform, emission, preset, sheen, pointCount, lightCount, lightPosRange, lightColor, lightDirCone;
+        public int viewPos, ambient, fogColor, fogRange, fogScale, uvTransform, emission, preset, sheen, pointCount, lightCount, lightPosRange, lightColor, lightDirCone, gammaInv;
     }
 
     public LitShader()
@@ -156,6 +159,7 @@ void main() { finalColor = vec4(0.0); }";
             lightPosRange = Raylib_cs.Raylib.GetShaderLocation(sh, "lightPosRange"),
             lightColor = Raylib_cs.Raylib.GetShaderLocation(sh, "lightColor"),
             lightDirCone = Raylib_cs.Raylib.GetShaderLocation(sh, "lightDirCone"),
+            gammaInv = Raylib_cs.Raylib.GetShaderLocation(sh, "gammaInv"),
         };
         if (sh.Id != 0)
         {
@@ -170,8 +174,9 @@ void main() { finalColor = vec4(0.0); }";
     int _maskSingle = -1, _maskInstanced = -1;
 
     /// <summary>Per-frame values: camera, fog and the lights in view (already in raylib space; w of position = range).</summary>
-    public void SetFrame(Vector3 viewPosRl, RenderSettings s, ReadOnlySpan<Vector4> posRange, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> dirCone)
+    public void SetFrame(Vector3 viewPosRl, RenderSettings s, float brightness, ReadOnlySpan<Vector4> posRange, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> dirCone)
     {
+        _gammaInv = 1f / brightness;
         _frameLights = Math.Min(posRange.Length, MaxLights);
         posRange[.._frameLights].CopyTo(_posRange); color[.._frameLights].CopyTo(_color); dirCone[.._frameLights].CopyTo(_dirCone);
         var fogRange = s.fog ? new Vector2(s.fogStartDistance, MathF.Max(s.fogEndDistance, s.fogStartDistance + 0.01f)) : new Vector2(1e6f, 1e6f + 1f);
@@ -181,8 +186,11 @@ void main() { finalColor = vec4(0.0); }";
         _maskSingle = _maskInstanced = -1;
     }
 
+    float _gammaInv = 1f;
+
     void Upload(Shader sh, in Locations l, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
     {
+        Raylib_cs.Raylib.SetShaderValue(sh, l.gammaInv, _gammaInv, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(sh, l.viewPos, viewPos, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(sh, l.fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(sh, l.fogRange, fogRange, ShaderUniformDataType.Vec2);

@@ -90,6 +90,7 @@ public sealed class SwitchLightmap : MonoBehaviour
         var figure = Resources.LoadTemplate("RuvoScream");
         if (figure != null) Instantiate(figure, transform.position, Quaternion.Identity);
         FindFirst<GameController>()?.Play_sfx("scream");
+        Hud.Captions.Cue("screamer");
     }
 
     void ChangeLightmap()

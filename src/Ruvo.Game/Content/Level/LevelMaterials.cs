@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ruvo.Engine;
 
 namespace Ruvo.Game.Content.Level;
@@ -50,6 +51,36 @@ public static class LevelMaterials
 
     static Material s_glass;
     public static Material Glass => s_glass ??= new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" };
+    static Material s_water, s_waterGlint;
+    /// <summary>Standing water: a dark, clear green-grey sheet over the floor.</summary>
+    public static Material Water => s_water ??= new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.09f, 0.13f, 0.13f, 0.62f), 1.3f)) { transparent = true, name = "water" };
+    /// <summary>
+    /// A light's blurred reflection on water: a soft disc added to what is beneath, lit by the light above it
+    /// (brightest straight under the bulb, as a reflection is). Its quad is <see cref="GlintSize"/> across.
+    /// </summary>
+    public static Material WaterGlint => s_waterGlint ??= new Material("water glint")
+    {
+        mainTexture = SoftDisc(), color = new Color(0.55f, 0.5f, 0.42f), additive = true,
+        mainTextureScale = new Vector2(1f / GlintSize, 1f / GlintSize), mainTextureOffset = new Vector2(0.5f, 0.5f),
+    };
+    public const float GlintSize = 0.9f;
+
+    static Texture2D SoftDisc()
+    {
+        const int N = 64;
+        var t = new Texture2D(N, N, "soft disc");
+        for (int y = 0; y < N; y++)
+            for (int x = 0; x < N; x++)
+            {
+                float dx = (x + 0.5f) / N * 2 - 1, dy = (y + 0.5f) / N * 2 - 1;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float v = MathF.Max(0f, 1f - r);
+                v = v * v * (0.85f + 0.15f * MathF.Sin(r * 40f));   // a ripple or two in it
+                t.SetPixel(x, y, new Color(v, v, v, 1f));
+            }
+        t.Apply();
+        return t;
+    }
     public static Material Dark => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.08f, 0.08f, 0.08f), 1f);
     public static readonly Color WarmBulb = new(1f, 0.72f, 0.42f);
     public static readonly Color ScreenGlow = new(0.45f, 0.9f, 0.6f);
