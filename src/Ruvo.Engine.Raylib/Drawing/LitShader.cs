@@ -5,8 +5,9 @@ namespace Ruvo.Engine.Raylib;
 
 /// <summary>
 /// The lighting shader: point and spot lights with a short smooth falloff, a dark ambient term,
-/// distance fog, emission and a per-draw lighting preset (the lightmap index's light scale,
-/// tint and ambient). One program for single draws, one for instanced draws.
+/// distance fog, emission, a highlight for shiny materials (wet skin, claws) and a per-draw
+/// lighting preset (the lightmap index's light scale, tint and ambient). One program for single
+/// draws, one for instanced draws.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -49,31 +50,42 @@ uniform vec3 fogColor; uniform vec2 fogRange; uniform float fogScale;
 uniform vec4 uvTransform;
 uniform vec3 emission;
 uniform vec4 preset;
+// x: strength of the highlight (0: a matt material, the highlight is skipped), y: its sharpness.
+uniform vec2 sheen;
 uniform int pointCount; uniform int lightCount;
 uniform vec4 lightPosRange[MAX_LIGHTS];
 uniform vec4 lightColor[MAX_LIGHTS];
 uniform vec4 lightDirCone[MAX_LIGHTS];
+// 1 / brightness: the player's gamma over the lit picture (exactly 1 leaves it untouched).
+uniform float gammaInv;
 out vec4 finalColor;
+vec3 Brighten(vec3 c) { return gammaInv == 1.0 ? c : pow(max(c, vec3(0.0)), vec3(gammaInv)); }
 void main() {
     float dist = length(viewPos - fragPosition);
     // fogScale is 0 for materials that ignore the fog.
     float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) * fogScale;
     // Fully fogged: nothing to light.
-    if (fog >= 0.999) { finalColor = vec4(fogColor, colDiffuse.a); return; }
+    if (fog >= 0.999) { finalColor = vec4(Brighten(fogColor), colDiffuse.a); return; }
     vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 light = vec3(0.0);
+    vec3 shine = vec3(0.0);
+    bool shiny = sheen.x > 0.0;
+    vec3 V = shiny ? (viewPos - fragPosition) / max(dist, 1e-4) : vec3(0.0);
     // Point lights first, then spot lights: the software rasteriser runs every statement for every
-    // pixel, so the cone is worked out only where there is one.
+    // pixel, so the cone is worked out only where there is one, and the highlight only on shiny materials.
     for (int i = 0; i < pointCount; i++) {
         vec3 L = lightPosRange[i].xyz - fragPosition;
         float d2 = dot(L, L);
         // lightPosRange.w holds 1 / range squared.
         float x2 = min(d2 * lightPosRange[i].w, 1.0);
+        float inv = inversesqrt(max(d2, 1e-8));
         float a = 1.0 - x2;
         a = a * a / (1.0 + 8.0 * x2);
-        light += lightColor[i].rgb * (a * max(dot(n, L), 0.0) * inversesqrt(max(d2, 1e-8)));
+        float nl = dot(n, L) * inv;
+        light += lightColor[i].rgb * (a * max(nl, 0.0));
+        if (shiny && nl > 0.0) shine += lightColor[i].rgb * (a * pow(max(dot(n, normalize(L * inv + V)), 0.0), sheen.y));
     }
     for (int i = pointCount; i < lightCount; i++) {
         vec3 L = lightPosRange[i].xyz - fragPosition;
@@ -84,10 +96,19 @@ void main() {
         a = a * a / (1.0 + 8.0 * x2);
         float c = -dot(L, lightDirCone[i].xyz) * inv;
         a *= clamp((c - lightColor[i].w) / max(lightDirCone[i].w - lightColor[i].w, 1e-4), 0.0, 1.0);
-        light += lightColor[i].rgb * (a * max(dot(n, L) * inv, 0.0));
+        float nl = dot(n, L) * inv;
+        light += lightColor[i].rgb * (a * max(nl, 0.0));
+        if (shiny && nl > 0.0) shine += lightColor[i].rgb * (a * pow(max(dot(n, normalize(L * inv + V)), 0.0), sheen.y));
     }
     vec3 lit = base.rgb * (ambient + light * preset.x) * preset.yzw + emission;
-    finalColor = vec4(mix(lit, fogColor, fog), base.a);
+    if (shiny) {
+        // Stronger at grazing angles (a wet surface), dull where the vertex colours darken a hollow.
+        float grazing = 1.0 - max(dot(n, V), 0.0);
+        float fresnel = 0.3 + 0.7 * grazing * grazing * grazing;
+        float hollow = clamp(dot(fragColor.rgb, vec3(0.45)), 0.0, 1.0);
+        lit += shine * (preset.x * sheen.x * fresnel * hollow) * preset.yzw;
+    }
+    finalColor = vec4(Brighten(mix(lit, fogColor, fog)), base.a);
 }";
 
     const string VertexDepth = @"#version 330
@@ -108,7 +129,7 @@ void main() { finalColor = vec4(0.0); }";
 
     struct Locations
     {
-        public int viewPos, ambient, fogColor, fogRange, fogScale, uvTransform, emission, preset, pointCount, lightCount, lightPosRange, lightColor, lightDirCone;
+        public int viewPos, ambient, fogColor, fogRange, fogScale, uvTransform, emission, preset, sheen, pointCount, lightCount, lightPosRange, lightColor, lightDirCone, gammaInv;
     }
 
     public LitShader()
@@ -132,11 +153,13 @@ void main() { finalColor = vec4(0.0); }";
             uvTransform = Raylib_cs.Raylib.GetShaderLocation(sh, "uvTransform"),
             emission = Raylib_cs.Raylib.GetShaderLocation(sh, "emission"),
             preset = Raylib_cs.Raylib.GetShaderLocation(sh, "preset"),
+            sheen = Raylib_cs.Raylib.GetShaderLocation(sh, "sheen"),
             pointCount = Raylib_cs.Raylib.GetShaderLocation(sh, "pointCount"),
             lightCount = Raylib_cs.Raylib.GetShaderLocation(sh, "lightCount"),
             lightPosRange = Raylib_cs.Raylib.GetShaderLocation(sh, "lightPosRange"),
             lightColor = Raylib_cs.Raylib.GetShaderLocation(sh, "lightColor"),
             lightDirCone = Raylib_cs.Raylib.GetShaderLocation(sh, "lightDirCone"),
+            gammaInv = Raylib_cs.Raylib.GetShaderLocation(sh, "gammaInv"),
         };
         if (sh.Id != 0)
         {
@@ -151,8 +174,9 @@ void main() { finalColor = vec4(0.0); }";
     int _maskSingle = -1, _maskInstanced = -1;
 
     /// <summary>Per-frame values: camera, fog and the lights in view (already in raylib space; w of position = range).</summary>
-    public void SetFrame(Vector3 viewPosRl, RenderSettings s, ReadOnlySpan<Vector4> posRange, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> dirCone)
+    public void SetFrame(Vector3 viewPosRl, RenderSettings s, float brightness, ReadOnlySpan<Vector4> posRange, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> dirCone)
     {
+        _gammaInv = 1f / brightness;
         _frameLights = Math.Min(posRange.Length, MaxLights);
         posRange[.._frameLights].CopyTo(_posRange); color[.._frameLights].CopyTo(_color); dirCone[.._frameLights].CopyTo(_dirCone);
         var fogRange = s.fog ? new Vector2(s.fogStartDistance, MathF.Max(s.fogEndDistance, s.fogStartDistance + 0.01f)) : new Vector2(1e6f, 1e6f + 1f);
@@ -162,8 +186,11 @@ void main() { finalColor = vec4(0.0); }";
         _maskSingle = _maskInstanced = -1;
     }
 
+    float _gammaInv = 1f;
+
     void Upload(Shader sh, in Locations l, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
     {
+        Raylib_cs.Raylib.SetShaderValue(sh, l.gammaInv, _gammaInv, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(sh, l.viewPos, viewPos, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(sh, l.fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(sh, l.fogRange, fogRange, ShaderUniformDataType.Vec2);
@@ -184,6 +211,7 @@ void main() { finalColor = vec4(0.0); }";
         Raylib_cs.Raylib.SetShaderValue(sh, l.preset, new Vector4(p.lightScale, p.tint.r, p.tint.g, p.tint.b), ShaderUniformDataType.Vec4);
         Raylib_cs.Raylib.SetShaderValue(sh, l.ambient, new Vector3(amb.r, amb.g, amb.b), ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(sh, l.fogScale, m.ignoreFog ? 0f : 1f, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(sh, l.sheen, new Vector2(m.specular, m.shininess), ShaderUniformDataType.Vec2);
 
         int mask = 0, n = 0;
         var lo = boundsRl.min; var hi = boundsRl.max;

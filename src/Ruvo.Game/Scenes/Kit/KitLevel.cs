@@ -45,14 +45,17 @@ public abstract class KitLevel : SceneFile
         data.atmosphere.Apply(World.Require().Rendering.settings);
         var plan = new FloorPlan(data.plan, data.spots.ToPlanLegend(), data.doors.ToPlanLegend());
         var shell = new LevelBuilder(plan) { wallMaterial = data.walls, floorMaterial = data.floor };
+        var zones = new List<(string, CellRect)>();
         foreach (var zone in data.zones)
         {
             if (!zone.Area(plan, out var area)) continue;
             shell.Zone(zone.name, area);
             shell.zoneWallMaterials[zone.name] = zone.walls;
+            zones.Add((zone.name, area));
         }
         var root = shell.Build("Level");
         var site = root.AddComponent<LevelSite>(s => { s.sceneName = Name; s.data = data; s.plan = plan; s.shell = shell; });
+        foreach (var (name, area) in zones) site.AddZone(name, area);
         site.props = new GameObject("Props").transform;
 
         // The player first: hiding places hand it its hand slot.

@@ -30,6 +30,7 @@ public sealed class LevelSite : Component
     readonly Dictionary<string, Transform> _targets = new(StringComparer.Ordinal);
     readonly List<SiteFootprint> _footprints = new();
     readonly Dictionary<char, Transform> _patrolPoints = new();
+    readonly Dictionary<string, CellRect> _zones = new(StringComparer.Ordinal);
     readonly List<string> _problems = new();
     Transform _patrolRoot;
     int _photos;
@@ -70,6 +71,11 @@ public sealed class LevelSite : Component
         Problem($"no doorway named {doorway} in the plan");
         return null;
     }
+
+    /// <summary>The cells of one of the level's zones (false when the level has no such zone).</summary>
+    public bool ZoneArea(string zone, out CellRect area) => _zones.TryGetValue(zone, out area);
+
+    internal void AddZone(string zone, CellRect area) => _zones[zone] = area;
 
     /// <summary>The room that holds a spot: the floor cells reached from it without passing a doorway.</summary>
     public CellRect Room(string spotName)
