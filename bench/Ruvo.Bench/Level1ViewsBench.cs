@@ -17,7 +17,7 @@ namespace Ruvo.Bench;
 public static class Level1ViewsBench
 {
     /// <summary>Plan cell and yaw (0 looks north, +z; 90 east) of each view.</summary>
-    static readonly (string name, int x, int row, float yaw)[] Views =
+    static readonly (string name, int x, int row, float yaw)[] AllViews =
     {
         ("start", 4, 3, -25f),
         ("storeroom", 8, 7, -45f),
@@ -32,6 +32,7 @@ public static class Level1ViewsBench
         ("side_room", 30, 15, 170f),
     };
 
+    static readonly (string name, int x, int row, float yaw)[] Views = Array.FindAll(AllViews, v => Environment.GetEnvironmentVariable("RUVO_BENCH_VIEWS") is not { Length: > 0 } only || only.Split(',').Contains(v.name));
     const int WarmFrames = 20;
     /// <summary>In the adaptive pass the scale needs a few seconds to settle in a new view before it is measured.</summary>
     const int AdaptiveWarmFrames = 240;
