@@ -7,13 +7,14 @@ namespace Ruvo.Engine.Raylib;
 
 /// <summary>
 /// The lighting shader: point and spot lights with a short smooth falloff, a dark ambient term,
-/// distance fog, emission and a per-draw lighting preset (the lightmap index's light scale,
-/// tint and ambient). Software GL runs every statement of a loop over lights for every pixel,
-/// and a loop over uniform arrays costs about as much with no light in it as unrolled code does
-/// with eight, so the fragment program is written out light by light: one program for each count
-/// in <see cref="Sizes"/> (a draw takes the smallest that holds its lights and pads it with dark
-/// ones), for single and for instanced draws, with and without spot lights. Programs are made
-/// when first needed.
+/// distance fog, emission, a highlight for shiny materials (wet skin, claws), a per-draw lighting
+/// preset (the lightmap index's light scale, tint and ambient) and the player's brightness.
+/// Software GL runs every statement for every pixel, branches included, and a loop over uniform
+/// arrays costs about as much with no light in it as unrolled code does with eight; so the fragment
+/// program is written out light by light, and only with what a draw needs: one program for each
+/// light count in <see cref="Sizes"/> (a draw takes the smallest that holds its lights and pads it
+/// with dark ones), for single and for instanced draws, with or without spot cones, highlights and
+/// a brightness other than 1. Programs are made when first needed.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -57,6 +58,10 @@ uniform vec3 fogColor; uniform vec2 fogRange; uniform float fogScale;
 uniform vec4 uvTransform;
 uniform vec3 emission;
 uniform vec4 preset;
+// x: strength of the highlight, y: its sharpness.
+uniform vec2 sheen;
+// 1 / brightness: the player's gamma over the lit picture.
+uniform float gammaInv;
 out vec4 finalColor;
 ";
 
@@ -64,8 +69,6 @@ out vec4 finalColor;
     float dist = length(viewPos - fragPosition);
     // fogScale is 0 for materials that ignore the fog.
     float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) * fogScale;
-    // Fully fogged: nothing to light.
-    if (fog >= 0.999) { finalColor = vec4(fogColor, colDiffuse.a); return; }
     vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
@@ -74,20 +77,25 @@ out vec4 finalColor;
 ";
 
     // lightPosRange.w holds 1 / range squared; lightColor.w the spot's outer cosine, lightDirCone.w its inner one.
-    const string PointLight = @"    L = lightPosRange[#].xyz - fragPosition; d2 = dot(L, L);
-    x2 = min(d2 * lightPosRange[#].w, 1.0); a = 1.0 - x2; a = a * a / (1.0 + 8.0 * x2);
-    light += lightColor[#].rgb * (a * max(dot(n, L), 0.0) * inversesqrt(max(d2, 1e-8)));
+    const string LightFalloff = @"    L = lightPosRange[#].xyz - fragPosition; d2 = dot(L, L);
+    x2 = min(d2 * lightPosRange[#].w, 1.0); inv = inversesqrt(max(d2, 1e-8)); a = 1.0 - x2; a = a * a / (1.0 + 8.0 * x2);
+";
+    const string LightCone = @"    a *= clamp((-dot(L, lightDirCone[#].xyz) * inv - lightColor[#].w) / max(lightDirCone[#].w - lightColor[#].w, 1e-4), 0.0, 1.0);
+";
+    const string LightDiffuse = @"    nl = dot(n, L) * inv; light += lightColor[#].rgb * (a * max(nl, 0.0));
+";
+    const string LightHighlight = @"    if (nl > 0.0) shine += lightColor[#].rgb * (a * pow(max(dot(n, normalize(L * inv + V)), 0.0), sheen.y));
 ";
 
-    const string SpotLight = @"    L = lightPosRange[#].xyz - fragPosition; d2 = dot(L, L);
-    x2 = min(d2 * lightPosRange[#].w, 1.0); a = 1.0 - x2; a = a * a / (1.0 + 8.0 * x2);
-    { float inv = inversesqrt(max(d2, 1e-8));
-      a *= clamp((-dot(L, lightDirCone[#].xyz) * inv - lightColor[#].w) / max(lightDirCone[#].w - lightColor[#].w, 1e-4), 0.0, 1.0);
-      light += lightColor[#].rgb * (a * max(dot(n, L) * inv, 0.0)); }
+    const string FragmentLit = @"    vec3 lit = base.rgb * (ambient + light * preset.x) * preset.yzw + emission;
 ";
-
-    const string FragmentEnd = @"    vec3 lit = base.rgb * (ambient + light * preset.x) * preset.yzw + emission;
-    finalColor = vec4(mix(lit, fogColor, fog), base.a);
+    // Stronger at grazing angles (a wet surface), dull where the vertex colours darken a hollow.
+    const string FragmentHighlight = @"    { float grazing = 1.0 - max(dot(n, V), 0.0);
+      float fresnel = 0.3 + 0.7 * grazing * grazing * grazing;
+      float hollow = clamp(dot(fragColor.rgb, vec3(0.45)), 0.0, 1.0);
+      lit += shine * (preset.x * sheen.x * fresnel * hollow) * preset.yzw; }
+";
+    const string FragmentEnd = @"    finalColor = vec4(BRIGHTEN(mix(lit, fogColor, fog)), base.a);
 }";
 
     const string VertexDepth = @"#version 330
@@ -100,10 +108,12 @@ void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
 out vec4 finalColor;
 void main() { finalColor = vec4(0.0); }";
 
-    /// <summary>The fragment program for <paramref name="lights"/> lights, spot cones worked out for each or for none.</summary>
-    public static string FragmentSource(int lights, bool spots)
+    /// <summary>The fragment program for <paramref name="lights"/> lights, with spot cones worked out for each
+    /// or for none, with or without highlights, and with a brightness other than 1 or without.</summary>
+    public static string FragmentSource(int lights, bool spots, bool highlights, bool brightness)
     {
         var sb = new StringBuilder(FragmentHead);
+        sb.Append(brightness ? "#define BRIGHTEN(c) pow(max(c, vec3(0.0)), vec3(gammaInv))\n" : "#define BRIGHTEN(c) (c)\n");
         if (lights > 0)
         {
             sb.Append("uniform vec4 lightPosRange[").Append(lights).Append("];\n");
@@ -111,7 +121,16 @@ void main() { finalColor = vec4(0.0); }";
             if (spots) sb.Append("uniform vec4 lightDirCone[").Append(lights).Append("];\n");
         }
         sb.Append(FragmentStart);
-        for (int i = 0; i < lights; i++) sb.Append((spots ? SpotLight : PointLight).Replace("#", i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        for (int i = 0; i < lights; i++)
+        {
+            var at = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            sb.Append(LightFalloff.Replace("#", at));
+            if (spots) sb.Append(LightCone.Replace("#", at));
+            sb.Append(LightDiffuse.Replace("#", at));
+            if (highlights) sb.Append(LightHighlight.Replace("#", at));
+        }
+        sb.Append(FragmentLit);
+        if (highlights) sb.Append(FragmentHighlight);
         sb.Append(FragmentEnd);
         return sb.ToString();
     }
@@ -119,21 +138,21 @@ void main() { finalColor = vec4(0.0); }";
     sealed class Program
     {
         public Shader shader;
-        public int viewPos, ambient, fogColor, fogRange, fogScale, uvTransform, emission, preset, lightPosRange, lightColor, lightDirCone;
+        public int viewPos, ambient, fogColor, fogRange, fogScale, uvTransform, emission, preset, sheen, gammaInv, lightPosRange, lightColor, lightDirCone;
         /// <summary>The frame whose camera and fog it holds, and the lights it holds (a mask over the frame's lights).</summary>
         public long frame = -1;
         public int mask = -1;
     }
 
-    // [instanced, spots, size]
-    readonly Program[,,] _programs = new Program[2, 2, Sizes.Length];
-    readonly bool[,,] _failed = new bool[2, 2, Sizes.Length];
+    /// <summary>Programs by <see cref="Key"/>; null for one that did not compile.</summary>
+    readonly Dictionary<int, Program> _programs = new();
     public readonly Shader depthOnly;
     public bool ok { get; }
 
     long _frame;
     Vector3 _viewPos, _fogColor;
     Vector2 _fogRange;
+    float _gammaInv = 1f;
     int _frameLights;
     readonly Vector4[] _posRange = new Vector4[MaxLights], _color = new Vector4[MaxLights], _dirCone = new Vector4[MaxLights];
     readonly Vector4[] _subPos = new Vector4[MaxLights], _subColor = new Vector4[MaxLights], _subDir = new Vector4[MaxLights];
@@ -141,7 +160,7 @@ void main() { finalColor = vec4(0.0); }";
     public LitShader()
     {
         depthOnly = RL.LoadShaderFromMemory(VertexDepth, FragmentDepth);
-        ok = Get(false, false, 0) != null && Get(true, false, 0) != null;
+        ok = Get(false, false, false, false, 0) != null && Get(true, false, false, false, 0) != null;
     }
 
     /// <summary>The size index whose light count holds <paramref name="lights"/>.</summary>
@@ -152,20 +171,17 @@ void main() { finalColor = vec4(0.0); }";
         return s;
     }
 
-    Program Get(bool instancedProgram, bool spots, int size)
+    static int Key(bool instancedProgram, bool spots, bool highlights, bool brightness, int size)
+        => size | (instancedProgram ? 1 << 8 : 0) | (spots ? 1 << 9 : 0) | (highlights ? 1 << 10 : 0) | (brightness ? 1 << 11 : 0);
+
+    Program Get(bool instancedProgram, bool spots, bool highlights, bool brightness, int size)
     {
-        int a = instancedProgram ? 1 : 0, b = spots ? 1 : 0;
-        var p = _programs[a, b, size];
-        if (p != null || _failed[a, b, size]) return p;
-        var sh = RL.LoadShaderFromMemory(instancedProgram ? VertexInstanced : VertexSingle, FragmentSource(Sizes[size], spots));
-        if (sh.Id == 0)
-        {
-            _failed[a, b, size] = true;
-            Log.ErrorOnce($"The lighting shader for {Sizes[size]} lights did not compile");
-            return null;
-        }
-        p = Find(sh, instancedProgram);
-        _programs[a, b, size] = p;
+        int key = Key(instancedProgram, spots, highlights, brightness, size);
+        if (_programs.TryGetValue(key, out var p)) return p;
+        var sh = RL.LoadShaderFromMemory(instancedProgram ? VertexInstanced : VertexSingle, FragmentSource(Sizes[size], spots, highlights, brightness));
+        if (sh.Id == 0) Log.ErrorOnce($"The lighting shader for {Sizes[size]} lights did not compile");
+        else p = Find(sh, instancedProgram);
+        _programs[key] = p;
         return p;
     }
 
@@ -182,6 +198,8 @@ void main() { finalColor = vec4(0.0); }";
             uvTransform = RL.GetShaderLocation(sh, "uvTransform"),
             emission = RL.GetShaderLocation(sh, "emission"),
             preset = RL.GetShaderLocation(sh, "preset"),
+            sheen = RL.GetShaderLocation(sh, "sheen"),
+            gammaInv = RL.GetShaderLocation(sh, "gammaInv"),
             lightPosRange = RL.GetShaderLocation(sh, "lightPosRange"),
             lightColor = RL.GetShaderLocation(sh, "lightColor"),
             lightDirCone = RL.GetShaderLocation(sh, "lightDirCone"),
@@ -192,9 +210,10 @@ void main() { finalColor = vec4(0.0); }";
     }
 
     /// <summary>Per-frame values: camera, fog and the lights in view (already in raylib space; w of position = range).</summary>
-    public void SetFrame(Vector3 viewPosRl, RenderSettings s, ReadOnlySpan<Vector4> posRange, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> dirCone)
+    public void SetFrame(Vector3 viewPosRl, RenderSettings s, float brightness, ReadOnlySpan<Vector4> posRange, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> dirCone)
     {
         _frame++;
+        _gammaInv = 1f / brightness;
         _frameLights = Math.Min(posRange.Length, MaxLights);
         posRange[.._frameLights].CopyTo(_posRange); color[.._frameLights].CopyTo(_color); dirCone[.._frameLights].CopyTo(_dirCone);
         _fogRange = s.fog ? new Vector2(s.fogStartDistance, MathF.Max(s.fogEndDistance, s.fogStartDistance + 0.01f)) : new Vector2(1e6f, 1e6f + 1f);
@@ -228,7 +247,8 @@ void main() { finalColor = vec4(0.0); }";
             if (_color[i].W > -1.5f) anySpot = true;
         }
         int size = SizeFor(n);
-        var prog = Get(instancedProgram, anySpot, size) ?? Get(instancedProgram, false, 0);
+        bool highlights = m.specular > 0f, brightness = _gammaInv != 1f;
+        var prog = Get(instancedProgram, anySpot, highlights, brightness, size) ?? Get(instancedProgram, false, false, false, 0);
         if (prog == null) return default;
         var sh = prog.shader;
         if (prog.frame != _frame)
@@ -238,6 +258,7 @@ void main() { finalColor = vec4(0.0); }";
             RL.SetShaderValue(sh, prog.viewPos, _viewPos, ShaderUniformDataType.Vec3);
             RL.SetShaderValue(sh, prog.fogColor, _fogColor, ShaderUniformDataType.Vec3);
             RL.SetShaderValue(sh, prog.fogRange, _fogRange, ShaderUniformDataType.Vec2);
+            RL.SetShaderValue(sh, prog.gammaInv, _gammaInv, ShaderUniformDataType.Float);
         }
         var uv = new Vector4(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
         var amb = p.overrideAmbient ? p.ambient : sceneAmbient;
@@ -246,6 +267,7 @@ void main() { finalColor = vec4(0.0); }";
         RL.SetShaderValue(sh, prog.preset, new Vector4(p.lightScale, p.tint.r, p.tint.g, p.tint.b), ShaderUniformDataType.Vec4);
         RL.SetShaderValue(sh, prog.ambient, new Vector3(amb.r, amb.g, amb.b), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(sh, prog.fogScale, m.ignoreFog ? 0f : 1f, ShaderUniformDataType.Float);
+        if (highlights) RL.SetShaderValue(sh, prog.sheen, new Vector2(m.specular, m.shininess), ShaderUniformDataType.Vec2);
 
         int slots = Sizes[size];
         if (slots == 0 || mask == prog.mask) return sh;
@@ -272,7 +294,7 @@ void main() { finalColor = vec4(0.0); }";
 
     public void Dispose()
     {
-        foreach (var p in _programs) if (p != null) RL.UnloadShader(p.shader);
+        foreach (var p in _programs.Values) if (p != null) RL.UnloadShader(p.shader);
         Array.Clear(_programs);
         if (depthOnly.Id != 0) RL.UnloadShader(depthOnly);
     }

@@ -72,7 +72,8 @@ internal sealed class SceneRenderer : IDisposable
         var rw = world.Rendering;
         var cam = rw.activeCamera;
         var bg = cam?.backgroundColor ?? rw.settings.backgroundColor;
-        RL.ClearBackground(ToRl(bg));
+        float gamma = rw.brightness;
+        RL.ClearBackground(ToRl(new Color(RenderWorld.Brighten(bg.r, gamma), RenderWorld.Brighten(bg.g, gamma), RenderWorld.Brighten(bg.b, gamma), bg.a)));
         if (cam == null) { Log.InfoOnce("No camera is enabled: nothing is drawn"); return; }
 
         var t = cam.transform;
@@ -97,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * Mathx.Deg2Rad, aspect, near, far));
 
         ChooseLights(rw, cam);
-        _shader.SetFrame(Flip.P(pos), rw.settings, _posRange.AsSpan(0, _lightCount), _color.AsSpan(0, _lightCount), _dirCone.AsSpan(0, _lightCount));
+        _shader.SetFrame(Flip.P(pos), rw.settings, rw.brightness, _posRange.AsSpan(0, _lightCount), _color.AsSpan(0, _lightCount), _dirCone.AsSpan(0, _lightCount));
         var ambient = rw.settings.ambientLight;
 
         // Static geometry, merged.

@@ -7,7 +7,7 @@ public sealed class AudioListener : Behaviour
     public static float volume
     {
         get => World.Require().Audio.masterVolume;
-        set => World.Require().Audio.masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        set => World.Require().Audio.masterVolume = value;
     }
 
     /// <summary>Holds every sound where it is (it resumes when set back).</summary>

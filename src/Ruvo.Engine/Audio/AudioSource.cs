@@ -22,6 +22,8 @@ public sealed class AudioSource : Behaviour
     public float minDistance = 1f;
     public float maxDistance = 500f;
     public AudioRolloffMode rolloffMode = AudioRolloffMode.Logarithmic;
+    /// <summary>Whose volume this source answers to: music sources are on <see cref="AudioBus.Music"/>, everything else on effects.</summary>
+    public AudioBus bus = AudioBus.Effects;
 
     AudioSystem System => gameObject?.world.Audio;
 
@@ -41,16 +43,20 @@ public sealed class AudioSource : Behaviour
         if (s == null || !isActiveAndEnabled) return;
         s.StopVoices(this, mainOnly: true);
         if (clip == null) return;
-        s.StartVoice(this, clip, 1f, loop, main: true);
+        s.StartVoice(this, clip, 1f, loop, main: true, bus);
     }
 
     /// <summary>Plays a clip once, over whatever already sounds on this source. A missing clip plays nothing.</summary>
-    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f) => PlayOneShot(oneShot, volumeScale, bus);
+
+    /// <summary>Plays a clip once on the given bus: one source can carry music and effects side by side,
+    /// each under its own volume (the game controller's source does).</summary>
+    public void PlayOneShot(AudioClip oneShot, float volumeScale, AudioBus onBus)
     {
         var s = System;
         if (s == null || oneShot == null || !isActiveAndEnabled) return;
         if (!float.IsFinite(volumeScale)) { Log.ErrorOnce($"PlayOneShot on {name}: a volume scale that is not a number"); return; }
-        s.StartVoice(this, oneShot, MathF.Max(0f, volumeScale), false, main: false);
+        s.StartVoice(this, oneShot, MathF.Max(0f, volumeScale), false, main: false, onBus);
     }
 
     /// <summary>Silences everything this source plays: the main clip and every one-shot.</summary>

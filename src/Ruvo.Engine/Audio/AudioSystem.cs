@@ -18,6 +18,7 @@ public sealed class AudioSystem : IDisposable
         public bool live;
         public bool main;
         public bool loop;
+        public AudioBus bus;
         public AudioSource source;
         public AudioClip clip;
         public double position;   // in frames of the clip
@@ -33,8 +34,55 @@ public sealed class AudioSystem : IDisposable
 
     /// <summary>The device the mix goes to, set by the window backend; null: silent.</summary>
     public IAudioOutput output { get; private set; }
-    public float masterVolume = 1f;
     public bool paused;
+
+    // Volumes asked for (master, then one a bus) and the bus gains the last render ended on, so a
+    // change glides across the next block instead of stepping.
+    float _master = 1f;
+    readonly float[] _busVolume = { 1f, 1f };
+    readonly float[] _busApplied = { 1f, 1f };
+    const int BusCount = 2;
+
+    /// <summary>The volume of everything heard, 0 to 1.</summary>
+    public float masterVolume
+    {
+        get => _master;
+        set => _master = CheckedVolume(value, "master", _master);
+    }
+
+    /// <summary>The music's volume under the master, 0 to 1.</summary>
+    public float musicVolume
+    {
+        get => _busVolume[(int)AudioBus.Music];
+        set => SetBusVolume(AudioBus.Music, value);
+    }
+
+    /// <summary>The volume of every sound that is not music, under the master, 0 to 1.</summary>
+    public float effectsVolume
+    {
+        get => _busVolume[(int)AudioBus.Effects];
+        set => SetBusVolume(AudioBus.Effects, value);
+    }
+
+    public float BusVolume(AudioBus bus) => ValidBus(bus) ? _busVolume[(int)bus] : 0f;
+
+    /// <summary>Sets a bus's volume (clamped to 0..1); takes effect within one block of the mix, without a click.</summary>
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        if (!ValidBus(bus)) { Log.ErrorOnce($"Audio: there is no bus {(int)bus}; volumes are set on Music or Effects"); return; }
+        _busVolume[(int)bus] = CheckedVolume(volume, bus.ToString().ToLowerInvariant(), _busVolume[(int)bus]);
+    }
+
+    static bool ValidBus(AudioBus bus) => (uint)bus < BusCount;
+
+    static float CheckedVolume(float value, string what, float old)
+    {
+        if (float.IsFinite(value)) return Math.Clamp(value, 0f, 1f);
+        Log.Error($"Audio: a {what} volume that is not a number ({value}); it stays at {old}");
+        return old;
+    }
+
+    float BusTarget(int bus) => _master * _busVolume[bus];
 
     internal AudioSystem(World world) => _world = world;
 
@@ -54,7 +102,7 @@ public sealed class AudioSystem : IDisposable
 
     // ---- voices ----
 
-    internal void StartVoice(AudioSource s, AudioClip clip, float scale, bool loop, bool main)
+    internal void StartVoice(AudioSource s, AudioClip clip, float scale, bool loop, bool main, AudioBus bus)
     {
         if (output == null && !_silentLogged)
         {
@@ -77,7 +125,7 @@ public sealed class AudioSystem : IDisposable
             _voiceCount--;
         }
         ref var v = ref _voices[slot];
-        v = new Voice { live = true, main = main, loop = loop, source = s, clip = clip, scale = scale };
+        v = new Voice { live = true, main = main, loop = loop, source = s, clip = clip, scale = scale, bus = ValidBus(bus) ? bus : AudioBus.Effects };
         ComputeTarget(ref v, Listener());
         v.gainL = v.targetL; v.gainR = v.targetR;
         _voiceCount++;
@@ -127,6 +175,14 @@ public sealed class AudioSystem : IDisposable
         int n = 0;
         for (int i = 0; i < MaxVoices; i++) if (_voices[i].live && _voices[i].source == s) n++;
         return n;
+    }
+
+    /// <summary>The volume scale a clip sounds at on a source, or −1 while it does not (for tests and tools).</summary>
+    public float VolumeScaleOf(AudioSource s, AudioClip clip)
+    {
+        for (int i = 0; i < MaxVoices; i++)
+            if (_voices[i].live && _voices[i].source == s && _voices[i].clip == clip) return _voices[i].scale;
+        return -1f;
     }
 
     // ---- the frame ----
@@ -216,8 +272,9 @@ public sealed class AudioSystem : IDisposable
         frames = Math.Min(frames, into.Length / 2);
         into[..(frames * 2)].Clear();
         if (paused || frames <= 0) return;
-        float master = Clamp01(masterVolume);
         float inv = 1f / frames;
+        Span<float> busFrom = stackalloc float[BusCount], busTo = stackalloc float[BusCount];
+        for (int b = 0; b < BusCount; b++) { busFrom[b] = _busApplied[b]; busTo[b] = BusTarget(b); }
         for (int vi = 0; vi < MaxVoices; vi++)
         {
             ref var v = ref _voices[vi];
@@ -228,8 +285,9 @@ public sealed class AudioSystem : IDisposable
             int ch = clip.channels;
             double step = (double)clip.frequency / OutputRate * Pitch(v.source);
             double pos = v.position;
-            float gl = v.gainL * master, gr = v.gainR * master;
-            float dl = (v.targetL * master - gl) * inv, dr = (v.targetR * master - gr) * inv;
+            int bus = (int)v.bus;
+            float gl = v.gainL * busFrom[bus], gr = v.gainR * busFrom[bus];
+            float dl = (v.targetL * busTo[bus] - gl) * inv, dr = (v.targetR * busTo[bus] - gr) * inv;
             bool ended = false;
             for (int f = 0; f < frames; f++)
             {
@@ -262,6 +320,7 @@ public sealed class AudioSystem : IDisposable
             v.gainL = v.targetL; v.gainR = v.targetR;
             if (ended || (!v.loop && v.position >= n)) Free(ref v);
         }
+        for (int b = 0; b < BusCount; b++) _busApplied[b] = busTo[b];
         for (int i = 0; i < frames * 2; i++)
         {
             float x = into[i];

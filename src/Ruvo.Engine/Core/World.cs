@@ -45,6 +45,8 @@ public sealed class World : IDisposable
     public readonly UiSystem UI;
     public readonly InputSystem Input;
     public readonly RenderWorld Rendering;
+    /// <summary>The window's focus, full screen and pointer capture (what the game asks, what the host did).</summary>
+    public readonly WindowState Window = new();
     public readonly FrameLoop Loop;
 
     public bool QuitRequested { get; private set; }

@@ -40,6 +40,24 @@ public sealed class RenderWorld
     /// <summary>Frames per second the host aims for; 0 or less: as fast as it can.</summary>
     public int targetFrameRate = 60;
 
+    public const float MinBrightness = 0.5f, MaxBrightness = 2f;
+    float _brightness = 1f;
+
+    /// <summary>
+    /// The 3D picture's brightness as a gamma: 1 draws it as lit, above 1 lifts the dark tones
+    /// (a colour c is shown as c^(1/brightness)), below 1 sinks them. The UI is drawn as it is.
+    /// Kept within 0.5 to 2; a value that is not a number leaves it as it was.
+    /// </summary>
+    public float brightness
+    {
+        get => _brightness;
+        set { if (float.IsFinite(value)) _brightness = Math.Clamp(value, MinBrightness, MaxBrightness); }
+    }
+
+    /// <summary>How a colour channel of the 3D picture comes out at the current brightness.</summary>
+    public static float Brighten(float channel, float brightness)
+        => brightness == 1f || channel <= 0f ? Math.Max(0f, channel) : MathF.Pow(channel, 1f / brightness);
+
     /// <summary>Graphics quality 0 (lowest) to 5. Lower levels light fewer lights and spawn fewer particles.</summary>
     public int qualityLevel
     {

@@ -294,11 +294,18 @@ public partial class GameController : MonoBehaviour
         Play_sfx(sfx);
     }
 
-    /// <summary>"menu" or "game" music, once; any other name plays nothing.</summary>
+    /// <summary>"menu" or "game" music, once, on the music bus; any other name plays nothing.</summary>
     public void Play_snd(string name)
     {
-        if (name == "menu") Play_sfx(snd_menu);
-        else if (name == "game") Play_sfx(snd_game);
+        if (name == "menu") PlayMusic(snd_menu);
+        else if (name == "game") PlayMusic(snd_game);
+    }
+
+    // The music shares the controller's source with the effects (a stop silences both) but answers to the music volume.
+    void PlayMusic(AudioClip clip)
+    {
+        if (clip == null || audio_source == null) return;
+        audio_source.PlayOneShot(clip, 1f, AudioBus.Music);
     }
 
     /// <summary>Silences everything on the controller's source, music and effects.</summary>

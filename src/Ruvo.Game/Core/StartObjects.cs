@@ -21,8 +21,10 @@ public static class StartObjects
     {
         var go = new GameObject(ControllerObjectName);
         go.AddComponent<AudioSource>();
+        go.AddComponent<PlayerSettings>();
         var controller = go.AddComponent<GameController>();
         go.AddComponent<Menus.SettingsHotkey>();
+        Scenes.Templates.CaptionStripUi.Build(go.transform);
         var front = new GameObject(AdsFrontObjectName);
         try { FillAdsFront?.Invoke(front); }
         catch (Exception e) { Log.Exception(e, "filling the advertising front"); }

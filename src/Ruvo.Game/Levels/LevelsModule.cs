@@ -20,6 +20,9 @@ public sealed class LevelsModule : IGameModule
         InteractionDispatch.Register<PassLockTrigger>(t => t.CreateLockUI());
         InteractionDispatch.Register<MontirovkaTrigger>(t => t.Take());
         InteractionDispatch.Register<WoodLockedDoorTrigger>(t => t.Open());
+        InteractionDispatch.Register<AccumulatorTrigger>(t => t.Take());
+        InteractionDispatch.Register<LiftElectroboxTrigger>(t => t.AddAccumulator());
+        InteractionDispatch.Register<LastAccumulatorTrigger>(t => t.Take());
         InteractionDispatch.Register<PhotoTriggerScript>(t => t.TakePhoto());
         InteractionDispatch.Register<KeyTriggerScript>(t => t.TakeKey());
         InteractionDispatch.Register<ExitDoorScript>(t => t.ChangeScene());

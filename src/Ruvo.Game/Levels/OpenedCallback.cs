@@ -92,6 +92,7 @@ public sealed class OpenedCallback : MonoBehaviour
         if (screamerDelay >= 1) return;
         screamerDelay = World.Require().Random.Range(10, 15);
         LevelChain.Controller?.Play_sfx_delayed(0.8f, "scream");
+        Hud.Captions.Cue("screamer");
         var screamer = Engine.Resources.LoadTemplate("RuvoScream");
         if (screamer != null) Instantiate(screamer, transform.position, System.Numerics.Quaternion.Identity);
     }

@@ -184,6 +184,7 @@ public sealed class Enemy : MonoBehaviour
     public void PlayStepSound()
     {
         if (audioSource != null && stepSound != null) audioSource.PlayOneShot(stepSound, 0.6f);
+        Hud.Captions.Cue("monster_steps", transform.position);
     }
 
     /// <summary>End event of the seek clips: back to walking for 30 to 44 s.</summary>

@@ -18,6 +18,8 @@ static class MonsterBlows
         controller.Play_sfx("claws");
         controller.Play_sfx("heartbeat");
         controller.Play_sfx("ruvohit");
+        Captions.Cue("claws");
+        Captions.Cue("heartbeat");
         return true;
     }
 

@@ -20,6 +20,7 @@ public sealed class RuvoPopped : MonoBehaviour
     void Pop()
     {
         FindFirst<GameController>()?.Play_sfx("scream");
+        Hud.Captions.Cue("screamer");
         var dust = Resources.LoadTemplate("Dust_Explode");
         if (dust != null) Instantiate(dust, transform.position + Mathx.Up * 1.25f, System.Numerics.Quaternion.Identity);
         Destroy(gameObject);
@@ -29,6 +30,7 @@ public sealed class RuvoPopped : MonoBehaviour
     public void PlayStepSound()
     {
         if (audioSource != null && stepSound != null) audioSource.PlayOneShot(stepSound, 0.6f);
+        Hud.Captions.Cue("monster_steps", transform.position);
     }
 
     /// <summary>Receives the end event of the seek clips the figure shares with the stalker; nothing to do.</summary>

@@ -63,6 +63,9 @@ public sealed class WalkingRuvo : MonoBehaviour
                 agent.stoppingDistance = 2f;
                 agent.speed = 4f;
                 HeroIsSpotted = true;
+                // The arrival below is measured to the new target: a chase that starts beside a patrol
+                // point must not strike a player who is still up to 10 units away.
+                dT = dH;
             }
         }
         else if (dH > 12f && HeroIsSpotted)
@@ -80,8 +83,6 @@ public sealed class WalkingRuvo : MonoBehaviour
             }
         }
 
-        // dT was measured before the chase may have changed the target: the arrival radius is
-        // the new one, the distance the old one.
         if (dT < maxTargetDistance)
         {
             if (!HeroIsSpotted)

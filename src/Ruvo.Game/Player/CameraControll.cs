@@ -37,6 +37,15 @@ public sealed class CameraControll : MonoBehaviour
         Seat();
         character = FindFirst<CharacterScript>();
         controller = FindFirst<GameController>();
+        var settings = PlayerSettings.Current;
+        if (settings != null) ApplyFieldOfView(settings.fieldOfView);
+    }
+
+    /// <summary>Puts the player's field-of-view setting on this view's camera.</summary>
+    internal void ApplyFieldOfView(float degrees)
+    {
+        var cam = GetComponent<Camera>();
+        if (cam != null) cam.fieldOfView = degrees;
     }
 
     void Seat()

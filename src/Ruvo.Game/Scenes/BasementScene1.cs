@@ -515,6 +515,9 @@ public sealed class BasementScene1 : SceneFile
         var flicker = new GameObject("CorridorFlicker");
         flicker.transform.position = _plan.CellCenter(24, 11) + new Vector3(0, 1f, 0);
         var lights = flicker.AddComponent<SwitchLightmap>(s => { s.base_renderer = _level.WallsOf("Corridor"); s.env_renderer = _level.FloorOf("Corridor"); });
+        // Its bulbs fail with it: light, glass and halo, and whatever they lit.
+        var corridor = _plan.RectSize(CorridorZone);
+        flicker.AddComponent<LightFailure>(f => { f.flicker = lights; f.area = new Bounds(_plan.RectCenter(CorridorZone), new Vector3(corridor.X, 20f, corridor.Y)); });
         var scare = Volume("ScreamerVolume", _plan.CellCenter(24, 11) + new Vector3(0, 1f, 0), new Vector3(1.2f, 2f, 3f));
         scare.AddComponent<OneShotVolume>(o => o.onEnter = lights.CreateScreamer);
 

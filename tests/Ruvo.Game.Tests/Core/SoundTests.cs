@@ -62,6 +62,32 @@ public class SoundTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 1f, true)]     // music off: the door is still heard
+    [InlineData(1f, 0f, false)]    // effects off: only the music
+    public void Music_answers_to_the_music_volume_and_effects_to_the_effects_volume(float music, float effects, bool doorHeard)
+    {
+        var t = new GameTestWorld().Scene("A", () => StartObjects.Build());
+        t.World.Resources.Register("Sounds/menu", () => AudioClip.Create("menu", Enumerable.Repeat(0.3f, 44100).ToArray()));
+        t.World.Resources.Register("Sounds/DoorOpen", () => AudioClip.Create("door", Enumerable.Repeat(0.1f, 44100).ToArray()));
+        t.Start();
+        t.Frame();
+        using (t)
+        {
+            var c = GameController.singleton;
+            var audio = t.World.Audio;
+            audio.musicVolume = music;
+            audio.effectsVolume = effects;
+            c.Play_snd("menu");
+            c.Play_sfx("door_open");
+            var mix = new float[2 * 1024];
+            audio.Render(mix, 1024);
+            audio.Render(mix, 64);
+            float expected = 0.3f * music + (doorHeard ? 0.1f : 0f);
+            Assert.Equal(expected, mix[0], 4);
+        }
+    }
+
     [Fact]
     public void A_missing_clip_is_silent_with_one_log_line()
     {

@@ -44,6 +44,22 @@ public class MenuScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]     // a clock already running (a run in progress) keeps its time
+    public void A_menu_start_of_any_level_starts_the_play_clock_unless_it_already_runs(int level, bool running)
+    {
+        Launch(before: w => w.Prefs.SetInt("currentLevel", level));
+        var controller = GameController.singleton;
+        if (running) { controller.StartCountTime(); controller.time_minutes = 4f; }
+        _menu.GameStart();
+        _t.Seconds(1f);
+        Assert.True(controller.ClockRunning);
+        Assert.Equal(running ? 4f : 0f, controller.time_minutes);
+        Assert.InRange(controller.time_seconds, 0.9f, 1.1f);
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(-1)]
     [InlineData(int.MaxValue)]

@@ -39,8 +39,11 @@ public static class RuvoFigures
     {
         var go = Placed(name, position, yawDegrees, parent, RuvoVariant.Walking);
         Body(go, trigger: false);
-        Agent(go, speed: 3f, stoppingDistance: 1f);
+        var agent = Agent(go, speed: 3f, stoppingDistance: 1f);
+        agent.angularSpeed = 200f;
         go.AddComponent<DoorAutoOpener>();
+        AddStepSource(go);
+        go.AddComponent<RuvoGait>(g => g.stepSound = Resources.Load<AudioClip>(StepClipPath));
         return go.AddComponent<WalkingRuvo>(w => w.path_point = loop ?? Array.Empty<Transform>());
     }
 

@@ -31,6 +31,10 @@ public sealed class TriggerAnimationPlayer : MonoBehaviour
         Lookups();   // also when called before this component has started
         if (_animator != null) _animator.SetTrigger("Open");
         else Log.ErrorOnce($"TriggerAnimationPlayer on {name}: no animator to open");
-        if (sound != null && audioSource != null) audioSource.PlayOneShot(sound);
+        if (sound != null && audioSource != null)
+        {
+            audioSource.PlayOneShot(sound);
+            Hud.Captions.Cue("door", transform.position);
+        }
     }
 }
