@@ -69,11 +69,15 @@ out vec4 finalColor;
     float dist = length(viewPos - fragPosition);
     // fogScale is 0 for materials that ignore the fog.
     float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) * fogScale;
+    // Fully fogged: nothing to light.
+    if (fog >= 0.999) { finalColor = vec4(BRIGHTEN(fogColor), colDiffuse.a); return; }
     vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 light = vec3(0.0);
-    vec3 L; float d2, x2, a;
+    vec3 shine = vec3(0.0);
+    vec3 V = (viewPos - fragPosition) / max(dist, 1e-4);
+    vec3 L; float d2, x2, a, inv, nl;
 ";
 
     // lightPosRange.w holds 1 / range squared; lightColor.w the spot's outer cosine, lightDirCone.w its inner one.
@@ -295,7 +299,7 @@ void main() { finalColor = vec4(0.0); }";
     public void Dispose()
     {
         foreach (var p in _programs.Values) if (p != null) RL.UnloadShader(p.shader);
-        Array.Clear(_programs);
+        _programs.Clear();
         if (depthOnly.Id != 0) RL.UnloadShader(depthOnly);
     }
 }
