@@ -86,6 +86,17 @@ public static class GameSetup
         world.LoadFirstScene(start);
     }
 
+    /// <summary>The levels of the build list made on the level kit, in build-list order, each a fresh copy of its scene file
+    /// (its data is what the lint, the walk-on-foot test and the benchmark's views read).</summary>
+    public static List<Scenes.Kit.KitLevel> KitLevels()
+    {
+        var list = new List<Scenes.Kit.KitLevel>();
+        foreach (var name in BuildList)
+            if (s_sceneFiles.Value.TryGetValue(name, out var type) && typeof(Scenes.Kit.KitLevel).IsAssignableFrom(type))
+                list.Add((Scenes.Kit.KitLevel)Activator.CreateInstance(type)!);
+        return list;
+    }
+
     static Dictionary<string, Type> FindSceneFiles()
     {
         var d = new Dictionary<string, Type>(StringComparer.Ordinal);
