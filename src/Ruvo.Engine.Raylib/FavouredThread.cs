@@ -11,6 +11,7 @@ internal static class FavouredThread
 {
     const int PrioProcess = 0;
     const int Favoured = -10;
+    [ProcessWide("the system's answer is the same for every thread of the process: said once")]
     static int s_refusedLogged;
 
     [DllImport("libc", SetLastError = true)]

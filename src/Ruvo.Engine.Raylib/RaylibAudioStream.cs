@@ -18,8 +18,9 @@ internal sealed unsafe class RaylibAudioStream : IAudioOutput
     public const int AheadFrames = 3072;
 
     // The device thread's callback has no argument to carry the stream: the one open stream is here.
-    // There is one audio device a process, so this is the device's state, not a world's.
+    [ProcessWide("there is one audio device per process, and its callback takes no argument to find the stream by")]
     static AudioRing s_feed;
+    [ProcessWide("the device's thread is the process's one audio thread")]
     static int s_deviceThreadFavoured;
 
     AudioStream _stream;

@@ -253,6 +253,15 @@ public sealed class AudioSystem : IDisposable
         return most;
     }
 
+    /// <summary>The volume scale a clip sounds at on a source, or −1 while it does not (for tests and tools).</summary>
+    public float VolumeScaleOf(AudioSource s, AudioClip clip)
+    {
+        lock (_gate)
+            for (int i = 0; i < MaxVoices; i++)
+                if (_voices[i].live && !_voices[i].released && _voices[i].source == s && _voices[i].clip == clip) return _voices[i].scale;
+        return -1f;
+    }
+
     // ---- the frame ----
 
     internal void Update(float dt)
