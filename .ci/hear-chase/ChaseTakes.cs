@@ -5,11 +5,17 @@ using Ruvo.Game.Core;
 using Ruvo.Game.Monsters;
 using Ruvo.Game.Player;
 
-/// <summary>The stage manager: places the player and the stalker for each take, and marks each take's start with its tone.</summary>
+/// <summary>
+/// The stage manager: places the player and the stalker for each take, and marks each take's start
+/// with its tone. Takes: "ambience" (the basement alone), "left" and "right" (the stalker 10 units to
+/// that side), "farleft" (20 units to the left, the far end of its noticing range). With HEAR_SHOTS
+/// set to a folder, a screenshot of the middle of each take goes there.
+/// </summary>
 sealed class ChaseTakes : IHostDriver
 {
-    const float Distance = 10f;
-    static readonly Dictionary<string, float> Tones = new() { ["ambience"] = 5000f, ["left"] = 6000f, ["right"] = 7000f, ["end"] = 8000f };
+    static readonly Dictionary<string, float> Tones = new() { ["farleft"] = 4000f, ["ambience"] = 5000f, ["left"] = 6000f, ["right"] = 7000f, ["end"] = 8000f };
+    readonly string _shots = Environment.GetEnvironmentVariable("HEAR_SHOTS");
+    bool _shot;
 
     readonly string[] _takes;
     readonly double _takeSeconds;
@@ -23,7 +29,7 @@ sealed class ChaseTakes : IHostDriver
     public bool finished;
     public string problem = "level 1 never became ready";
     public int frames, underruns;
-    public double playedSeconds, slowestFrame, underrunSeconds;
+    public double playedSeconds, slowestFrame, underrunSeconds, deviceGap;
     public bool device;
 
     public ChaseTakes(string[] takes, double takeSeconds, Stopwatch clock) { _takes = takes; _takeSeconds = takeSeconds; _clock = clock; }
@@ -42,6 +48,7 @@ sealed class ChaseTakes : IHostDriver
         {
             _take++;
             _takeStart = now;
+            _shot = false;
             string name = _take < _takes.Length ? _takes[_take] : "end";
             if (!Tones.TryGetValue(name, out float hz)) { problem = "unknown take " + name; world.Quit(1); return; }
             _speaker.PlayOneShot(Tone(hz));
@@ -55,9 +62,16 @@ sealed class ChaseTakes : IHostDriver
     // Read while the device is open: the window host closes it on the way out.
     public void AfterFrame(World world, IScreenCapture capture)
     {
+        if (!string.IsNullOrEmpty(_shots) && capture != null && !_shot && _take >= 0 && _take < _takes.Length
+            && _clock.Elapsed.TotalSeconds - _takeStart >= _takeSeconds / 2)
+        {
+            _shot = true;
+            capture.Capture(Path.Combine(_shots, $"take{_take + 1}-{_takes[_take]}.png"));
+        }
         device = world.Audio.output != null;
         underruns = world.Audio.underruns;
         underrunSeconds = world.Audio.underrunSeconds;
+        deviceGap = world.Audio.deviceLongestGapSeconds;
     }
 
     bool Prepare(World world)
@@ -80,15 +94,17 @@ sealed class ChaseTakes : IHostDriver
         return true;
     }
 
-    /// <summary>The player stands still facing north; the chasing stalker is held at the take's side.</summary>
+    /// <summary>The player stands still facing north; the chasing stalker is held at the take's side and distance.</summary>
     void Hold()
     {
-        _body.PlaceBody(_spot, Mathx.Euler(0f, 0f, 0f));
-        if (_take < 0 || _take >= _takes.Length || !_stalker.gameObject.activeSelf) return;
-        string name = _takes[_take];
-        float side = name == "left" ? -1f : name == "right" ? 1f : 0f;
-        if (side == 0f) return;
-        var at = new Vector3(_spot.X + side * Distance, -1f, _spot.Z);
+        string name = _take >= 0 && _take < _takes.Length ? _takes[_take] : "";
+        float side = name is "left" or "farleft" ? -1f : name == "right" ? 1f : 0f;
+        float distance = name == "farleft" ? 20f : 10f;
+        // 20 units to the left of the corridor's middle is its end wall: the far take stands further east.
+        var spot = name == "farleft" ? _spot + new Vector3(4f, 0f, 0f) : _spot;
+        _body.PlaceBody(spot, Mathx.Euler(0f, 0f, 0f));
+        if (side == 0f || !_stalker.gameObject.activeSelf) return;
+        var at = new Vector3(spot.X + side * distance, -1f, spot.Z);
         var agent = _stalker.GetComponent<NavMeshAgent>();
         if (agent != null) agent.Warp(at); else _stalker.transform.position = at;
         _stalker.transform.rotation = Mathx.Euler(0f, side < 0 ? 90f : 270f, 0f);

@@ -48,5 +48,6 @@ if (!device || !stage.finished)
     return 3;
 }
 Console.WriteLine(FormattableString.Invariant($"frames {stage.frames} in {stage.playedSeconds:0.0} s, {stage.frames / stage.playedSeconds:0.0} fps, slowest {stage.slowestFrame * 1000:0} ms"));
-Console.WriteLine(FormattableString.Invariant($"underruns {underruns} silence {silence * 1000:0} ms"));
+Console.WriteLine(FormattableString.Invariant($"underruns {underruns} silence {silence * 1000:0} ms; the device waited at most {stage.deviceGap * 1000:0} ms between requests"));
+Console.WriteLine(FormattableString.Invariant($"collections {GC.CollectionCount(0)} {GC.CollectionCount(1)} {GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms"));
 return 0;

@@ -72,6 +72,9 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Seconds of silence the device played instead of the mix, since it opened.</summary>
     public double underrunSeconds => (output?.feed?.missingFrames ?? 0) / (double)OutputRate;
 
+    /// <summary>The longest the device went without asking for sound, in seconds (see <see cref="AudioRing.longestReadGapSeconds"/>).</summary>
+    public double deviceLongestGapSeconds => output?.feed?.longestReadGapSeconds ?? 0;
+
     /// <summary>How far the mix runs ahead of the device, in seconds (0 without one).</summary>
     public double latencySeconds => output?.feed != null ? output.feed.aheadFrames / (double)OutputRate : 0;
 
@@ -490,7 +493,7 @@ public sealed class AudioSystem : IDisposable
         _thread = null;
         var feed = output?.feed;
         if (feed != null && feed.playedFrames > 0)
-            Log.Info($"Audio: {feed.underruns} underrun(s) in {feed.playedFrames / (double)OutputRate:0.0} s of sound");
+            Log.Info($"Audio: {feed.underruns} underrun(s) in {feed.playedFrames / (double)OutputRate:0.0} s of sound; the device waited at most {feed.longestReadGapSeconds * 1000:0} ms between requests");
         try { output?.Close(); }
         catch (Exception e) { Log.Exception(e, "closing the audio device"); }
         output = null;
