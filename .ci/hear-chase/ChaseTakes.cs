@@ -9,7 +9,7 @@ using Ruvo.Game.Player;
 /// The stage manager: places the player and the stalker for each take, and marks each take's start
 /// with its tone. Takes: "ambience" (the basement alone), "left" and "right" (the stalker 10 units to
 /// that side), "farleft" (20 units to the left, the far end of its noticing range). With HEAR_SHOTS
-/// set to a folder, a screenshot of the middle of each take goes there.
+/// set to a folder, a screenshot of the middle of each take goes there, subtitles on.
 /// </summary>
 sealed class ChaseTakes : IHostDriver
 {

@@ -33,9 +33,12 @@ asked.language = "en";
 world.Clock.realtimeSource = () => clock.Elapsed.TotalSeconds;
 world.Pages.RecordOnly = true;
 GameSetup.Register(world);
+// Screenshots of the takes show what a deaf player reads: the subtitles.
+if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("HEAR_SHOTS"))) world.Prefs.SetInt(PlayerSettings.SubtitlesKey, 1);
 GameSetup.Launch(world);
 var stage = new ChaseTakes(takes, takeSeconds, clock);
-int code = RaylibHost.Run(world, new HostOptions { title = "RUVO chase check" }, stage);
+// A small window: the check is of the sound, and a slow software renderer on a small machine must not starve the game.
+int code = RaylibHost.Run(world, new HostOptions { title = "RUVO chase check", width = 640, height = 360 }, stage);
 int underruns = stage.underruns;
 double silence = stage.underrunSeconds;
 bool device = stage.device;

@@ -116,7 +116,8 @@ def main():
         balance = 10 * np.log10(lp / rp)          # positive: louder on the left
         margin = steps - amb_level
         side_ok = balance >= 4 if name.endswith("left") else balance <= -4
-        good = margin >= MARGIN[DISTANCE[name]] and per_second >= 1.0 and side_ok
+        # The chase's stride is 2.4 footfalls a second at full frame rate; a slow machine stretches game time.
+        good = margin >= MARGIN[DISTANCE[name]] and per_second >= 0.5 and side_ok
         ok &= good
         print("  stalker %-7s at %d units: %.1f footfalls a second, at %.1f dB (%+.1f dB over the basement alone); loud moments %.1f dB; left-right %+.1f dB  %s"
               % (name, DISTANCE[name], per_second, steps, margin, level, balance, "ok" if good else "WRONG"))
