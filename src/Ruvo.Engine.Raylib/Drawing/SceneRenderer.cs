@@ -54,7 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader = new LitShader();
         if (!_shader.ok) Log.Error("The lighting shader did not compile; the scene is drawn unlit");
-        _gpu = new GpuResources(_shader);
+        _gpu = new GpuResources();
         _effects = new EffectsPainter();
         _depthMaterial = RL.LoadMaterialDefault();
         _depthMaterial.Shader = _shader.depthOnly;
@@ -155,9 +155,11 @@ internal sealed class SceneRenderer : IDisposable
             var preset = rw.GetLightingPreset(g.lightmapIndex);
             if (g.count >= InstanceThreshold && gpu.parts.Length == 1)
             {
-                _shader.SetDraw(true, g.material, preset, ambient, FlipBounds(g.bounds));
+                var mat = _gpu.Material(g.material, true);
+                var sh = _shader.SetDraw(true, g.material, preset, ambient, FlipBounds(g.bounds));
+                if (sh.Id != 0) mat.Shader = sh;
                 Cull(g.material);
-                RL.DrawMeshInstanced(gpu.parts[0], _gpu.Material(g.material, true), g.transforms, g.count);
+                RL.DrawMeshInstanced(gpu.parts[0], mat, g.transforms, g.count);
                 Uncull(g.material);
                 drawCalls++;
             }
@@ -177,8 +179,10 @@ internal sealed class SceneRenderer : IDisposable
 
     void DrawSingle(GpuMesh gpu, Material m, LightingPreset preset, Color ambient, in Matrix4x4 model, Bounds worldBounds, Vector3 facing = default)
     {
-        _shader.SetDraw(false, m, preset, ambient, FlipBounds(worldBounds), Flip.P(facing));
         var mat = _gpu.Material(m, false);
+        var sh = _shader.SetDraw(false, m, preset, ambient, FlipBounds(worldBounds), Flip.P(facing));
+        // Without a lighting program the material keeps raylib's plain one.
+        if (sh.Id != 0) mat.Shader = sh;
         Cull(m);
         for (int p = 0; p < gpu.parts.Length; p++) { RL.DrawMesh(gpu.parts[p], mat, model); drawCalls++; }
         Uncull(m);

@@ -19,8 +19,14 @@ namespace Ruvo.Game.Core;
 /// </summary>
 public partial class GameController : MonoBehaviour
 {
-    /// <summary>The controller that started first; missing once its scene object is removed.</summary>
-    public static GameController singleton;
+    /// <summary>The running world's controller that started first; missing once its scene object is removed.</summary>
+    public static GameController singleton
+    {
+        get => World.Current?.State<First>().controller;
+        set => World.Require().State<First>().controller = value;
+    }
+
+    sealed class First { public GameController controller; }
 
     bool _placementWaitLogged;
     public bool Game_is_ended;
@@ -105,8 +111,8 @@ public partial class GameController : MonoBehaviour
         }
         // 2. Language: the stored choice, else the system's (anything but Russian reads as English).
         language = LanguageFrom(Prefs.GetInt("language", -1), Application.systemLanguage);
-        var options = World.Require().Options;
-        if (options.language != null) language = options.language == "ru" ? 1 : 0;
+        var asked = LaunchChoices.Of(World.Require());
+        if (asked.language != null) language = asked.language == "ru" ? 1 : 0;
         // 3.
         OnStartLookups();
         // 4.
@@ -118,7 +124,7 @@ public partial class GameController : MonoBehaviour
         PlacePhotos();
         // 7.
         gameStartCounter = Prefs.GetInt("gameStartCounter", 0);
-        if (options.gameMode is int mode) gameMode = mode;
+        if (asked.gameMode is int mode) gameMode = mode;
         // 8.
         DontDestroyOnLoad(gameObject);
         // 9.
@@ -188,7 +194,7 @@ public partial class GameController : MonoBehaviour
         StaticMetricaSender.ReportString("GameStartNoMenu");
         Engine.Scenes.LoadScene(IntroSceneName);
         Stop_audio();
-        gameMode = World.Require().Options.gameMode ?? 1;
+        gameMode = LaunchChoices.Of(World.Require()).gameMode ?? 1;
         var template = Resources.LoadTemplate("Ingame_sound");
         if (template != null) Instantiate(template, transform.position, Quaternion.Identity);
     }

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Game.Services;
 using Ruvo.Game.Core;
 using Ruvo.Game.Hud;
 using Ruvo.Game.Levels.Base;
@@ -12,11 +13,9 @@ public class SceneLintTests
 {
     internal static World Launch(string scene, int mode = 2)
     {
-        Log.Reset();
-        Log.ToStderr = false;
-        GameController.singleton = null;
-        var world = new World(new WorldOptions { seed = 4, startScene = scene, gameMode = mode });
-        world.Settings.remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
+        var world = new World(new WorldOptions { seed = 4, startScene = scene, log = new LogBook { ToStderr = false } });
+        LaunchChoices.Of(world).gameMode = mode;
+        GameSettings.Of(world).remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
         GameSetup.Register(world);
         GameSetup.Launch(world);
         return world;
