@@ -2,6 +2,7 @@ using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Content.Level;
 using Ruvo.Game.Core;
+using Ruvo.Game.Services;
 using Ruvo.Game.Levels;
 using Ruvo.Game.Scenes.Building;
 using Ruvo.Game.Scenes.Kit;
@@ -63,11 +64,9 @@ public class LevelKitTests
 
     static World Build(KitLevel level, string sceneName)
     {
-        Log.Reset();
-        Log.ToStderr = false;
-        GameController.singleton = null;
-        var world = new World(new WorldOptions { seed = 3, startScene = sceneName, gameMode = 2 });
-        world.Settings.remoteConfigUrl = "";
+        var world = new World(new WorldOptions { seed = 3, startScene = sceneName, log = new LogBook { ToStderr = false } });
+        LaunchChoices.Of(world).gameMode = 2;
+        GameSettings.Of(world).remoteConfigUrl = "";
         GameSetup.Register(world);
         world.Scenes.Add(sceneName, level.Build);
         GameSetup.Launch(world);
