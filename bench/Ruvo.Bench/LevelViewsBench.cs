@@ -119,9 +119,7 @@ public static class LevelViewsBench
             return;
         }
         var Views = data.benchViews;
-        Log.ToStderr = false;
-        GameController.singleton = null;
-        using var world = new World(new WorldOptions { seed = 9, headless = false, startScene = scene, gameMode = 2 });
+        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, seed = 9, headless = false, startScene = scene, gameMode = 2 });
         GameSetup.Register(world);
         world.Rendering.targetFrameRate = 0;
         world.Rendering.adaptiveRenderScale = false;

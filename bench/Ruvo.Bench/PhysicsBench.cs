@@ -15,8 +15,7 @@ public static class PhysicsBench
 
     public static void Run()
     {
-        Log.ToStderr = false;
-        using var world = new World(new WorldOptions());
+        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false } });
         var walkable = new bool[Size, Size];
         var bodies = new List<Rigidbody>();
         var agents = new List<NavMeshAgent>();

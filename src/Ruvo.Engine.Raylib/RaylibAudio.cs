@@ -6,7 +6,9 @@ namespace Ruvo.Engine.Raylib;
 /// <summary>The audio device behind the world's mixer: a float stereo stream the mixer fills each frame. No device: one log line, silence.</summary>
 public static class RaylibAudio
 {
+    [ProcessWide("there is one audio device per process")]
     static RaylibAudioStream s_stream;
+    [ProcessWide("there is one audio device per process")]
     static bool s_deviceOpen;
 
     public static void Open(World world)

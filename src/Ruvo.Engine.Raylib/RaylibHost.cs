@@ -15,6 +15,7 @@ public static class RaylibHost
     public const int NoDisplayExitCode = 3;
 
     /// <summary>Draw calls of the last frame drawn (for benchmarks and checks).</summary>
+    [ProcessWide("there is one window per process")]
     public static int lastDrawCalls { get; private set; }
 
     public static int Run(World world, HostOptions options, IHostDriver driver = null)

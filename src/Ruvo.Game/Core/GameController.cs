@@ -19,8 +19,14 @@ namespace Ruvo.Game.Core;
 /// </summary>
 public partial class GameController : MonoBehaviour
 {
-    /// <summary>The controller that started first; missing once its scene object is removed.</summary>
-    public static GameController singleton;
+    /// <summary>The running world's controller that started first; missing once its scene object is removed.</summary>
+    public static GameController singleton
+    {
+        get => World.Current?.State<First>().controller;
+        set => World.Require().State<First>().controller = value;
+    }
+
+    sealed class First { public GameController controller; }
 
     bool _placementWaitLogged;
     public bool Game_is_ended;

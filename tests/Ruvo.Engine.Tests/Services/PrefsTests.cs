@@ -7,8 +7,9 @@ public sealed class PrefsTests : IDisposable
     readonly string _dir = Path.Combine(Path.GetTempPath(), "ruvo-prefs-" + Guid.NewGuid().ToString("N"));
     string PrefsFile => Path.Combine(_dir, PrefsStore.FileName);
 
-    public PrefsTests() { Directory.CreateDirectory(_dir); Log.Reset(); Log.ToStderr = false; }
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    readonly QuietLog _log = new();
+    public PrefsTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() { _log.Dispose(); try { Directory.Delete(_dir, true); } catch (IOException) { } }
 
     [Fact]
     public void Values_round_trip_through_the_file_and_leave_no_temporary_behind()
@@ -94,8 +95,9 @@ public sealed class SettingsTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "ruvo-settings-" + Guid.NewGuid().ToString("N"));
 
-    public SettingsTests() { Directory.CreateDirectory(_dir); Log.Reset(); Log.ToStderr = false; }
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    readonly QuietLog _log = new();
+    public SettingsTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() { _log.Dispose(); try { Directory.Delete(_dir, true); } catch (IOException) { } }
 
     string Write(string name, string json)
     {
@@ -136,6 +138,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Only_web_addresses_are_opened()
     {
+        using var t = new TestWorld();
         Application.RecordOnlyUrls = true;
         Assert.True(Application.OpenURL("https://example.org/a b"));
         Assert.False(Application.OpenURL("file:///etc/passwd"));

@@ -226,7 +226,6 @@ public class GameControllerTests
         Assert.Equal(1, Settings.gameJustOpened);
         t.Seconds(2.1f);
         Assert.Equal("MainMenu", t.ActiveScene);
-        Settings.gameJustOpened = 0;
     }
 
     [Fact]

@@ -120,7 +120,6 @@ public class SoundTests
     [Fact]
     public void The_menu_music_sounds_until_a_level_starts_then_the_basement_ambience_plays_on_without_end()
     {
-        Settings.gameJustOpened = 0;
         Ruvo.Game.Menus.MenuScript menu = null;
         using var t = new GameTestWorld(registerGame: true);
         t.World.Prefs.SetInt("firstStart", 0);
@@ -140,7 +139,6 @@ public class SoundTests
         Assert.Equal("Ingame_sound", ambience.clip.name);
         t.Seconds(ambience.clip.length + 5f);
         Assert.True(ambience.isPlaying, "the basement fell silent");
-        Settings.gameJustOpened = 0;
     }
 
     [Fact]

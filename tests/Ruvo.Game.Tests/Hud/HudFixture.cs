@@ -29,7 +29,6 @@ public sealed class HudFixture : IDisposable
     public HudFixture(string scene = "BasementScene1", int mode = 1, Action<HudFixture> extra = null, bool registerGame = false,
         int targetsPerStep = 1, int steps = 3, bool startFrame = true)
     {
-        AdsInit.ads = null;
         T = new GameTestWorld(registerGame: registerGame);
         T.World.Settings.ads.loadSeconds = 0f;
         T.World.Settings.ads.interstitialCloseSeconds = 1f;
@@ -116,10 +115,5 @@ public sealed class HudFixture : IDisposable
         return this;
     }
 
-    public void Dispose()
-    {
-        T.Dispose();
-        AdsInit.ads = null;
-        StartObjects.FillAdsFront = null;
-    }
+    public void Dispose() => T.Dispose();
 }

@@ -11,10 +11,7 @@ public class SceneLintTests
 {
     internal static World Launch(string scene, int mode = 2)
     {
-        Log.Reset();
-        Log.ToStderr = false;
-        GameController.singleton = null;
-        var world = new World(new WorldOptions { seed = 4, startScene = scene, gameMode = mode });
+        var world = new World(new WorldOptions { seed = 4, startScene = scene, gameMode = mode, log = new LogBook { ToStderr = false } });
         world.Settings.remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
         GameSetup.Register(world);
         GameSetup.Launch(world);

@@ -26,9 +26,7 @@ sealed class MonsterWorld : IDisposable
 
     public MonsterWorld(Action build = null, int seed = 1, int mode = 2)
     {
-        Log.Reset();
-        Log.ToStderr = false;
-        World = new World(new WorldOptions { seed = seed, gameMode = mode });
+        World = new World(new WorldOptions { seed = seed, gameMode = mode, log = new LogBook { ToStderr = false } });
         World.Settings.remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
         // The game's build list, templates and modules, then this test's own scene.
         GameSetup.Register(World);
