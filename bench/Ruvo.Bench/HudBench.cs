@@ -19,7 +19,8 @@ public static class HudBench
 {
     public static void Run()
     {
-        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, gameMode = 3 });
+        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false } });
+        LaunchChoices.Of(world).gameMode = 3;
         GameSetup.RegisterContent(world);
         world.Scenes.Add("BasementScene4", () =>
         {

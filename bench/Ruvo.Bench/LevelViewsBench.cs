@@ -129,7 +129,8 @@ public static class LevelViewsBench
             return;
         }
         var Views = Stands(data);
-        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, seed = 9, headless = false, startScene = scene, gameMode = 2 });
+        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, seed = 9, headless = false, startScene = scene });
+        LaunchChoices.Of(world).gameMode = 2;
         GameSetup.Register(world);
         world.Rendering.targetFrameRate = 0;
         world.Rendering.adaptiveRenderScale = false;

@@ -1,6 +1,8 @@
 using Ruvo.Engine;
 using Ruvo.Engine.Automation;
 using Ruvo.Engine.Raylib;
+using Ruvo.Game.Core;
+using Ruvo.Game.Services;
 
 namespace Ruvo;
 
@@ -39,7 +41,7 @@ public static class Launcher
         log.OpenFile(Path.Combine(profile, "ruvo.log"));
         // Lines from before the world exists (a damaged settings file) go to the run's log too.
         using var logBeforeWorld = Log.Use(log);
-        var settings = EngineSettings.LoadStandard(cl.SettingsFile);
+        var settings = EngineSettings.LoadStandard(GameSettings.FolderName, cl.SettingsFile, new GameSettings());
         var options = new WorldOptions
         {
             seed = cl.Seed ?? (runner != null ? 1 : Environment.TickCount),
@@ -49,10 +51,11 @@ public static class Launcher
             settings = settings,
             log = log,
             startScene = cl.Scene,
-            gameMode = cl.Mode,
-            language = cl.Language,
         };
         var world = new World(options);
+        var asked = LaunchChoices.Of(world);
+        asked.gameMode = cl.Mode;
+        asked.language = cl.Language;
         world.Trace.Enabled = runner != null;
         world.Trace.Output = output;
         // A script (its monkey taps every visible control) never opens the system browser, window or not: pages are recorded and traced.
@@ -91,6 +94,7 @@ public static class Launcher
             {
                 var host = new HostOptions
                 {
+                    title = "RUVO",
                     fullscreen = cl.Fullscreen,
                     fixedFrameSeconds = runner != null ? HeadlessHost.FrameSeconds : 0f,
                     screenshotPath = cl.Screenshot,
@@ -112,7 +116,7 @@ public static class Launcher
     {
         string data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(data)) data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        string dir = Path.Combine(data, "ruvo");
+        string dir = Path.Combine(data, GameSettings.FolderName);
         try
         {
             Directory.CreateDirectory(dir);

@@ -16,9 +16,6 @@ public sealed class WorldOptions
     public string assetRoot;
     /// <summary>The scene to start in instead of the start scene (command line or script).</summary>
     public string startScene;
-    /// <summary>A game mode and a language asked for on the command line or by a script; null: the game decides.</summary>
-    public int? gameMode;
-    public string language;
 }
 
 /// <summary>

@@ -16,7 +16,7 @@ public sealed class CoreModule : IGameModule
             (ctx, l) => new InstantStep(c =>
             {
                 int mode = int.Parse(l.Args[0], CultureInfo.InvariantCulture);
-                c.World.Options.gameMode = mode;
+                LaunchChoices.Of(c.World).gameMode = mode;
                 var controller = c.World.Objects.FindFirst<GameController>(includeInactive: true);
                 if (controller != null) controller.gameMode = mode;
                 return StepResult.Finished;
@@ -25,7 +25,7 @@ public sealed class CoreModule : IGameModule
             l => l.Args[0] is "en" or "ru" ? null : "the language is en or ru",
             (ctx, l) => new InstantStep(c =>
             {
-                c.World.Options.language = l.Args[0];
+                LaunchChoices.Of(c.World).language = l.Args[0];
                 var controller = c.World.Objects.FindFirst<GameController>(includeInactive: true);
                 if (controller != null) controller.language = l.Args[0] == "ru" ? 1 : 0;
                 return StepResult.Finished;

@@ -21,6 +21,9 @@ public sealed class CutSceneController : MonoBehaviour
     GameObject guiObject;
     bool running;
 
+    /// <summary>The film is playing: it holds the camera and the sound (the ambience waits for its end).</summary>
+    public bool isRunning => running;
+
     protected override void Start()
     {
         var gui = FindFirst<GUIScript>();

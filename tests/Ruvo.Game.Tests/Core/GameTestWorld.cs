@@ -1,5 +1,6 @@
 using Ruvo.Engine;
 using Ruvo.Game.Core;
+using Ruvo.Game.Services;
 
 namespace Ruvo.Game.Tests.Core;
 
@@ -14,7 +15,7 @@ public sealed class GameTestWorld : IDisposable
         World = new World(new WorldOptions { seed = seed, profileDirectory = profile, log = new LogBook { ToStderr = false } });
         // No remote document: whatever happens to answer on the built-in loopback address must not
         // change a test's routing or mode. Loader tests point their loader at their own server.
-        World.Settings.remoteConfigUrl = "";
+        GameSettings.Of(World).remoteConfigUrl = "";
         if (registerGame) GameSetup.RegisterContent(World);
     }
 

@@ -33,7 +33,7 @@ public sealed class HudFixture : IDisposable
         T.World.Settings.ads.loadSeconds = 0f;
         T.World.Settings.ads.interstitialCloseSeconds = 1f;
         T.World.Settings.ads.rewardedSeconds = 2f;
-        T.World.Options.gameMode = mode;
+        LaunchChoices.Of(T.World).gameMode = mode;
         StartObjects.FillAdsFront = go => go.AddComponent<AdsInit>();
         if (!registerGame) RegisterBareTemplates(T.World);
         T.Scene("startScene").Scene("MainMenu");

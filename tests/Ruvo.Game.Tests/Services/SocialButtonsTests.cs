@@ -20,10 +20,10 @@ public class SocialButtonsTests
     }
 
     /// <summary>The pages the presses opened, and the world's log.</summary>
-    static (List<string> opened, LogBook log) Press(Action<EngineSettings> settings, Action<SocialButtons> press)
+    static (List<string> opened, LogBook log) Press(Action<GameSettings> settings, Action<SocialButtons> press)
     {
         using var t = new GameTestWorld();
-        settings(t.World.Settings);
+        settings(GameSettings.Of(t.World));
         SocialButtons b = null;
         t.Scene("menu", () => b = new GameObject("Social").AddComponent<SocialButtons>()).Start();
         int before = Application.OpenedUrls.Count;

@@ -41,6 +41,11 @@ public static class SoundLibrary
         ("RuvoStep", MonsterSounds.RuvoStep),
         ("RuvoScream", MonsterSounds.RuvoScream),
         ("RuvoAttack", MonsterSounds.RuvoAttack),
+        ("RuvoBreath", MonsterSounds.RuvoBreath),
+        ("RuvoGrowl", MonsterSounds.RuvoGrowl),
+        // The player's fear: a heartbeat that follows the danger, the sting of being spotted.
+        ("HeartbeatPulse", BodySounds.HeartbeatPulse),
+        ("ChaseSting", MusicPieces.ChaseSting),
         // For cutscenes and level objects that take clips of their own.
         ("BodyFall", BodySounds.BodyFall),
         ("MaleHurt", BodySounds.MaleHurt),
