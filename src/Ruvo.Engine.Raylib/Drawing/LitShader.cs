@@ -150,7 +150,8 @@ void main() { finalColor = vec4(0.0); }";
 
     /// <summary>Programs by <see cref="Key"/>; null for one that did not compile.</summary>
     readonly Dictionary<int, Program> _programs = new();
-    public readonly Shader depthOnly;
+    /// <summary>Depth only, for the pre-pass: single draws and instanced ones.</summary>
+    public readonly Shader depthOnly, depthOnlyInstanced;
     public bool ok { get; }
 
     long _frame;
@@ -165,6 +166,10 @@ void main() { finalColor = vec4(0.0); }";
     {
         depthOnly = RL.LoadShaderFromMemory(VertexDepth, FragmentDepth);
         ok = Get(false, false, false, false, 0) != null && Get(true, false, false, false, 0) != null;
+        // Software GL does not keep an instanced position the same across two different vertex programs (it
+        // fuses the multiplications differently), so the depth of instanced draws is laid down by the lit
+        // instanced program itself, colours masked off: the same vertex code, the same depths.
+        depthOnlyInstanced = Get(true, false, false, false, 0)?.shader ?? default;
     }
 
     /// <summary>The size index whose light count holds <paramref name="lights"/>.</summary>
