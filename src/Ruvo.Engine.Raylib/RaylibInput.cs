@@ -18,7 +18,9 @@ public static class RaylibInput
     static readonly bool[] s_pad = new bool[InputSystem.PadButtons];
     static readonly bool[] s_down = new bool[X11QuickClicks.Buttons], s_key = new bool[X11QuickClicks.Buttons];
     static readonly int[] s_lost = new int[X11QuickClicks.Buttons];
+    [ProcessWide("there is one window per process")]
     static bool s_mouseDown, s_started, s_noRightStickSaid;
+    [ProcessWide("there is one window per process")]
     static int s_skipMotion;
 
     public static void Poll(World world)

@@ -31,7 +31,9 @@ internal static unsafe partial class X11QuickClicks
     [LibraryImport("libXi.so.6")] private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [LibraryImport("libXi.so.6")] private static partial int XISelectEvents(IntPtr display, nuint window, XIEventMask* masks, int count);
 
+    [ProcessWide("there is one window, and one connection to its X server, per process")]
     static IntPtr s_display;
+    [ProcessWide("the X server's number for XInput2, the same for every world")]
     static int s_opcode;
     static readonly bool[] s_pending = new bool[Buttons], s_seen = new bool[Buttons];
     static readonly int[] s_lost = new int[Buttons];

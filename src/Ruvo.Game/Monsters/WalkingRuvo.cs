@@ -28,6 +28,9 @@ public sealed class WalkingRuvo : MonoBehaviour
     internal float searchTime;
     internal float wait_time;
 
+    /// <summary>Hunting the player (what its voice and the player's fear follow).</summary>
+    public bool isChasing => HeroIsSpotted;
+
     protected override void Start()
     {
         controller = FindFirst<GameController>();
@@ -65,6 +68,9 @@ public sealed class WalkingRuvo : MonoBehaviour
                 agent.stoppingDistance = 2f;
                 agent.speed = 4f;
                 HeroIsSpotted = true;
+                // The arrival below is measured to the new target: a chase that starts beside a patrol
+                // point must not strike a player who is still up to 10 units away.
+                dT = dH;
             }
         }
         else if (dH > 12f && HeroIsSpotted)
@@ -82,8 +88,6 @@ public sealed class WalkingRuvo : MonoBehaviour
             }
         }
 
-        // dT was measured before the chase may have changed the target: the arrival radius is
-        // the new one, the distance the old one.
         if (dT < maxTargetDistance)
         {
             if (!HeroIsSpotted)

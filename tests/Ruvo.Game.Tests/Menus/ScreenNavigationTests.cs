@@ -20,7 +20,7 @@ public class ScreenNavigationTests : IDisposable
         _t.World.UI.SetScreenSize(1280, 720);
     }
 
-    public void Dispose() { _t.Dispose(); Ruvo.Game.Core.Settings.gameJustOpened = 0; }
+    public void Dispose() => _t.Dispose();
 
     void Menu(bool consentAnswered = true)
     {

@@ -164,16 +164,51 @@ public class WalkingRuvoTests
     }
 
     [Fact]
-    public void OnTheFrameTheChaseStartsTheArrivalTestStillUsesThePatrolPointsDistance()
+    public void AChaseThatStartsBesideAPatrolPointStrikesOnlyWhenItReachesThePlayer()
     {
-        // Within 3 units of its patrol point, a player 9 units away is struck at once.
+        // Within 3 units of its patrol point when it notices a player 9 units away: it turns and
+        // comes, and the blow lands only once it is within reach.
         var (w, m) = Make(new Vector3(0, -1, 0), new Vector3(0, -1, 2.5f), new Vector3(10, -1, 10));
         using (w)
         {
             w.PutPlayer(new Vector3(9, 0, 0));
-            m.GetComponent<NavMeshAgent>().isStopped = true;
             w.Frame();
-            Assert.Equal(WalkingRuvo.STATE.ATTACK, m.state);
+            Assert.True(m.HeroIsSpotted);
+            Assert.NotEqual(WalkingRuvo.STATE.ATTACK, m.state);
+            Assert.Equal(0, w.Deaths);
+            Assert.True(w.RunUntil(() => m.state == WalkingRuvo.STATE.ATTACK, 5f), "it reaches the player");
+            Assert.InRange(Vector3.Distance(m.transform.position, w.Player.transform.position), 0f, 3f);
+        }
+    }
+
+    [Fact]
+    public void WithNoPatrolPointItLogsOnceAndStandsStill()
+    {
+        WalkingRuvo m = null;
+        using (var w = new MonsterWorld(() => m = RuvoFigures.Walking("WalkingRuvo", new Vector3(3, -1, 3), 0f, Array.Empty<Transform>())))
+        {
+            w.PutPlayer(new Vector3(25, 0, 25));
+            w.Seconds(2f);
+            Assert.Equal(1, Log.CountContaining("the patrol loop is empty"));
+            Assert.Equal(new Vector3(3, -1, 3), m.transform.position);
+        }
+    }
+
+    [Fact]
+    public void ItsFootfallsAreHeardFromTheBodyAndTheChaseRunsLow()
+    {
+        var (w, m) = Make(new Vector3(0, -1, 0));
+        using (w)
+        {
+            var source = m.GetComponent<AudioSource>();
+            Assert.Equal(1f, source.spatialBlend);
+            var animator = m.GetComponent<Animator>();
+            w.PutPlayer(new Vector3(25, 0, -25));
+            w.Seconds(3f);
+            Assert.Equal("walk", animator.currentStateName);
+            Assert.True(w.World.Audio.VoicesOf(source) > 0 || w.RunUntil(() => w.World.Audio.VoicesOf(source) > 0, 2f), "no footfall while walking");
+            w.PutPlayer(m.transform.position + new Vector3(0, 1, 8));
+            Assert.True(w.RunUntil(() => animator.currentStateName == "run", 2f), "the chase does not run");
         }
     }
 }

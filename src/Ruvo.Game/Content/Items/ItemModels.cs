@@ -15,6 +15,7 @@ public static class ItemModels
         Rust = new(0.45f, 0.22f, 0.1f), RedPaint = new(0.58f, 0.09f, 0.07f), Copper = new(0.78f, 0.42f, 0.22f),
         Rubber = new(0.07f, 0.07f, 0.075f), BlueTape = new(0.12f, 0.24f, 0.62f), Yellow = new(0.8f, 0.66f, 0.12f);
 
+    [ProcessWide("content made from code, the same in every world; made once and shared")]
     static readonly Dictionary<ItemCollection.ITEMS, Mesh> s_meshes = new();
 
     /// <summary>The shared material: metal scratches under the vertex colours.</summary>
@@ -27,7 +28,7 @@ public static class ItemModels
         var models = new GameObject[kinds.Length];
         for (int i = 0; i < kinds.Length; i++)
         {
-            models[i] = ShapeObjects.Create(kinds[i].ToString(), MeshOf(kinds[i]), Material, holder, Vector3.Zero, Quaternion.Identity);
+            models[i] = ShapeObjects.Create(kinds[i].ToString(), HeldMeshOf(kinds[i]), Material, holder, Vector3.Zero, Quaternion.Identity);
             models[i].layer = LayerMask.IgnoreRaycast;
             models[i].SetActive(false);
         }
@@ -43,6 +44,16 @@ public static class ItemModels
             if (!s_meshes.TryGetValue(kind, out var m)) s_meshes[kind] = m = Build(kind).ToMesh("item_" + kind);
             return m;
         }
+    }
+
+    static readonly Lazy<Mesh> s_heldAccumulator = new(() => BatteryInBothHands().ToMesh("item_ACCUMULATOR_held"));
+
+    /// <summary>The mesh of an item as the player carries it: the same as <see cref="MeshOf"/>, except the
+    /// accumulator, which is heavy and carried in both hands before the body, low in the view.</summary>
+    public static Mesh HeldMeshOf(ItemCollection.ITEMS kind)
+    {
+        if (kind != ItemCollection.ITEMS.ACCUMULATOR) return MeshOf(kind);
+        return s_heldAccumulator.Value;
     }
 
     static MeshBuilder Build(ItemCollection.ITEMS kind) => kind switch
@@ -163,6 +174,41 @@ public static class ItemModels
         b.Limb(new Vector3(0.05f, 0.11f, 0.075f), new Vector3(0.07f, 0.078f, 0.075f), 0.005f, 0.005f, 6);
         b.vertexColor = new Color(0.75f, 0.72f, 0.6f);
         b.Box(new Vector3(0, 0.01f, -0.0055f), new Vector3(0.09f, 0.045f, 0.002f));
+        return b;
+    }
+
+    static readonly Color Skin = new(0.62f, 0.5f, 0.43f), Sleeve = new(0.16f, 0.17f, 0.16f);
+
+    /// <summary>
+    /// The accumulator held before the chest in both hands: in the holder's space (which sits to the right of
+    /// the view) it is moved to the middle and low, full size; the hands grip its sides and the forearms run
+    /// down and back out of the view.
+    /// </summary>
+    static MeshBuilder BatteryInBothHands()
+    {
+        const float Scale = 1.5f;
+        var centre = new Vector3(-0.4f, -0.1f, 0.06f);
+        var b = new MeshBuilder();
+        b.Add(Battery().ToMesh("battery"), Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateTranslation(centre - new Vector3(0, 0, 0.05f * Scale)));
+        float half = 0.17f * Scale / 2, top = 0.065f * Scale;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            var side = centre + new Vector3(s * (half + 0.016f), 0, 0);
+            b.vertexColor = Skin;
+            b.Box(side + new Vector3(0, -0.01f, 0), new Vector3(0.03f, 0.1f, 0.1f));   // the palm flat on the side
+            for (int f = 0; f < 4; f++)
+            {
+                // Fingers curl under the bottom edge; the thumb lies along the top edge.
+                float z = -0.035f + f * 0.024f;
+                b.Limb(side + new Vector3(0, -0.06f, z), side + new Vector3(-s * 0.03f, -top - 0.01f, z), 0.011f, 0.009f, 5);
+            }
+            b.Limb(side + new Vector3(0, 0.04f, -0.04f), side + new Vector3(-s * 0.025f, top + 0.008f, 0.01f), 0.012f, 0.01f, 5);
+            var wrist = side + new Vector3(s * 0.02f, -0.05f, -0.06f);
+            var elbow = wrist + new Vector3(s * 0.12f, -0.3f, -0.42f);
+            b.Limb(wrist, Vector3.Lerp(wrist, elbow, 0.3f), 0.032f, 0.036f, 8);
+            b.vertexColor = Sleeve;
+            b.Limb(Vector3.Lerp(wrist, elbow, 0.3f), elbow, 0.045f, 0.055f, 8);
+        }
         return b;
     }
 

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Game.Monsters;
 
 namespace Ruvo.Game.Content;
 
@@ -50,12 +51,20 @@ public static class RuvoClips
 
     static AnimatorController BuildWalking()
     {
+        // The monster itself only triggers "walk" and "attack"; its gait sets the speed floats, and past a
+        // brisk walk (the chase) the body drops into the stalker's low run.
         var c = new AnimatorController("ruvo_walking");
+        c.Float(RuvoGait.SpeedParameter, 0f);
+        c.Float(RuvoGait.StrideParameter, 1.2f);
         var idle = c.AddState("idle", SeekClip(1, null), isDefault: true);
-        var walk = c.AddState("walk", Walk(withSteps: false));
+        var walk = c.AddState("walk", Walk(withSteps: true));
+        walk.speedParameter = RuvoGait.StrideParameter;
+        var run = c.AddState("run", Chase());
         var attack = c.AddState("attack", Attack("ResumeIdle"));
         Retrigger(c, "walk", walk, 0.3f);
         Retrigger(c, "attack", attack, 0.08f);
+        c.AddTransition(walk, run).When(RuvoGait.SpeedParameter, AnimatorConditionMode.Greater, RuvoGait.RunAbove).Fade(0.25f);
+        c.AddTransition(run, walk).When(RuvoGait.SpeedParameter, AnimatorConditionMode.Less, RuvoGait.WalkBelow).Fade(0.3f);
         c.AfterEnd(attack, idle, 0.4f);
         return c;
     }

@@ -179,17 +179,18 @@ public static class SettingsTemplate
         return go.AddComponent<Toggle>();
     }
 
-    static Texture2D s_symbol;
+    static readonly Lazy<Texture2D> s_symbol = new(DrawCalibrationSymbol);
 
     /// <summary>The calibration symbol: an open eye, white on clear (tinted to the grey the 3D picture would show).</summary>
-    static Texture2D CalibrationSymbol()
+    static Texture2D CalibrationSymbol() => s_symbol.Value;
+
+    static Texture2D DrawCalibrationSymbol()
     {
-        if (s_symbol != null) return s_symbol;
         var p = new PicturePainter(200, 120, Color.clear);
         var c = new Vector2(100, 60);
         // An almond (where two large circles overlap) with a ring cut round its pupil.
         PicturePainter.Shape lens = q => MathF.Max(Vector2.Distance(q, c + new Vector2(0, -70)) - 100f, Vector2.Distance(q, c + new Vector2(0, 70)) - 100f);
         p.Fill(PicturePainter.Cut(lens, PicturePainter.Ring(c, 20, 7)), Color.white);
-        return s_symbol = p.ToTexture("calibration_eye");
+        return p.ToTexture("calibration_eye");
     }
 }
