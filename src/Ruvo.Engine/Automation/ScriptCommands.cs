@@ -22,6 +22,7 @@ public static class ScriptCommands
         Define("wait", 1, 1, "wait SECONDS", validate: l => Seconds(l.Args[0]));
         Define("goto", 1, 1, "goto COMPONENT[#n]", validate: l => MemberPath.SplitIndex(l.Args[0], out _, out _));
         Define("goto-object", 1, 1, "goto-object NAME");
+        Define("walk-to", 1, 1, "walk-to NAME");
         Define("walk", 1, 1, "walk SECONDS", validate: l => Seconds(l.Args[0]));
         Define("back", 1, 1, "back SECONDS", validate: l => Seconds(l.Args[0]));
         Define("strafe", 2, 2, "strafe left|right SECONDS", validate: l => l.Args[0] is "left" or "right" ? Seconds(l.Args[1]) : "strafe goes left or right");

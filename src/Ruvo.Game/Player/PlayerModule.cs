@@ -13,6 +13,7 @@ public sealed class PlayerModule : IGameModule
     {
         ScriptCommands.Handle("goto", (ctx, l) => new GotoStep(l.Args[0], byName: false));
         ScriptCommands.Handle("goto-object", (ctx, l) => new GotoStep(l.Args[0], byName: true));
+        ScriptCommands.Handle("walk-to", (ctx, l) => new WalkToStep(l.Args[0]));
         ScriptCommands.Handle("turn", (ctx, l) => new InstantStep(c => Turn(ScriptCommands.ParseFloat(l.Args[0]))));
         ScriptCommands.Handle("look", (ctx, l) => new InstantStep(c => Look(ScriptCommands.ParseFloat(l.Args[0]))));
         ScriptCommands.Handle("drag", (ctx, l) => new DragStep(new System.Numerics.Vector2(ScriptCommands.ParseFloat(l.Args[0]), ScriptCommands.ParseFloat(l.Args[1]))));

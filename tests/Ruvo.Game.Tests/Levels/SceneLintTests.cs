@@ -33,7 +33,7 @@ public class SceneLintTests
         Assert.True(thrown.Count == 0, string.Join("\n", thrown.Take(3)));
     }
 
-    public static IEnumerable<object[]> Levels() => new[] { new object[] { "BasementSceneIntro" }, new object[] { "BasementScene1" } };
+    public static IEnumerable<object[]> Levels() => new[] { new object[] { "BasementSceneIntro" }, new object[] { "BasementScene1" }, new object[] { "BasementScene2" } };
 
     /// <summary>The ray runs at body height (y = 0): every interactable's collider must span it.</summary>
     [Theory]

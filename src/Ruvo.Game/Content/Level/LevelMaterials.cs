@@ -32,7 +32,7 @@ public static class LevelMaterials
     public static Material Glass => s_glass ??= new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" };
     static Material s_water, s_waterGlint;
     /// <summary>Standing water: a dark, clear green-grey sheet over the floor.</summary>
-    public static Material Water => s_water ??= new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.09f, 0.13f, 0.13f, 0.62f), 1.3f)) { transparent = true, name = "water" };
+    public static Material Water => s_water ??= new Material("water") { mainTexture = Texture2D.White, color = new Color(0.16f, 0.22f, 0.22f, 0.5f), transparent = true };
     /// <summary>
     /// A light's blurred reflection on water: a soft disc added to what is beneath, lit by the light above it
     /// (brightest straight under the bulb, as a reflection is). Its quad is <see cref="GlintSize"/> across.
