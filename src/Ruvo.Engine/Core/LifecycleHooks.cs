@@ -9,6 +9,7 @@ internal enum LifecycleHook { Awake, OnEnable, Start, FixedUpdate, Update, LateU
 internal sealed class HookTable
 {
     public bool update, fixedUpdate, lateUpdate;
+    [ProcessWide("which hooks a kind overrides: the same in every world")]
     static readonly ConcurrentDictionary<Type, HookTable> s_tables = new();
 
     public static HookTable For(Type t) => s_tables.GetOrAdd(t, Build);
@@ -34,6 +35,7 @@ internal sealed class HookTable
 public sealed class MethodCaller
 {
     readonly Action<object> _call;
+    readonly Action<object, object> _callWith;
     readonly MethodInfo _method;
     public readonly Type ParameterType;   // null when the operation takes nothing
     public string Name => _method.Name;
@@ -46,6 +48,17 @@ public sealed class MethodCaller
         if (ps.Length == 0 && m.ReturnType == typeof(void))
             _call = (Action<object>)typeof(MethodCaller).GetMethod(nameof(MakeCall), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+        else if (ps.Length == 1 && m.ReturnType == typeof(void) && !ParameterType!.IsByRef && !ParameterType.IsPointer
+                 && !ParameterType.IsByRefLike && !m.DeclaringType!.IsValueType)
+            // A typed delegate: an event with an argument (a clip, a cue) calls without building an argument array.
+            _callWith = (Action<object, object>)typeof(MethodCaller).GetMethod(nameof(MakeCallWith), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(m.DeclaringType!, ParameterType).Invoke(null, new object[] { m })!;
+    }
+
+    static Action<object, object> MakeCallWith<T, P>(MethodInfo m)
+    {
+        var d = (Action<T, P>)m.CreateDelegate(typeof(Action<T, P>));
+        return (o, a) => d((T)o, a is P p ? p : (P)Convert(a, typeof(P))!);
     }
 
     static Action<object> MakeCall<T>(MethodInfo m)
@@ -62,7 +75,8 @@ public sealed class MethodCaller
             else _method.Invoke(target, null);   // an operation that returns a value: rare
             return;
         }
-        _method.Invoke(target, new[] { Convert(argument, ParameterType) });
+        if (_callWith != null) _callWith(target, argument);
+        else _method.Invoke(target, new[] { Convert(argument, ParameterType) });
     }
 
     static object Convert(object a, Type to)
@@ -82,6 +96,7 @@ public sealed class MethodCaller
 
 public static class MethodCache
 {
+    [ProcessWide("compiled accessors of a type's members: the same in every world")]
     static readonly ConcurrentDictionary<(Type, string), MethodCaller> s_cache = new();
 
     /// <summary>The instance operation of that name (public or not, here or in a base kind), taking

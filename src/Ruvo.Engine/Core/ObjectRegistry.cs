@@ -328,6 +328,7 @@ public sealed class ObjectRegistry
     /// <summary>Removes a whole scene's objects at once (a scene load).</summary>
     internal void DestroyScene(Scene scene)
     {
+        scene.isUnloading = true;
         var roots = scene.roots;
         for (int i = roots.Count - 1; i >= 0; i--) DestroyObjectNow(roots[i]);
         roots.Clear();

@@ -11,6 +11,10 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> RootObjects => roots;
 
+    /// <summary>True while a load removes this scene's objects: their disable and destroy hooks can tell
+    /// the scene going from one of its objects being removed in play.</summary>
+    public bool isUnloading { get; internal set; }
+
     /// <summary>Keeps roots in creation order when an older object becomes a root again.</summary>
     internal void InsertRoot(GameObject go)
     {

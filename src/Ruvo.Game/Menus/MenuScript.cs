@@ -119,6 +119,8 @@ public class MenuScript : MonoBehaviour
         if (level >= 0 && level < LevelScenes.Length)
         {
             Engine.Scenes.LoadScene(LevelScenes[level]);
+            // The run's play clock: the end screen shows it, so it must run from the run's first level.
+            controller.StartCountTimeIfStopped();
             if (loadingField != null) loadingField.gameObject.SetActive(true);
         }
         else Log.Error($"GameStart: \"currentLevel\" {level} names no level (0 to 3); nothing loads");

@@ -28,6 +28,9 @@ public sealed class WalkingRuvo : MonoBehaviour
     internal float searchTime;
     internal float wait_time;
 
+    /// <summary>Hunting the player (what its voice and the player's fear follow).</summary>
+    public bool isChasing => HeroIsSpotted;
+
     protected override void Start()
     {
         controller = FindFirst<GameController>();

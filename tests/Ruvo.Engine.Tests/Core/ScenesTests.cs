@@ -104,4 +104,25 @@ public class ScenesTests
         Assert.Null(Resources.Load<ObjectTemplate>("Nope"));
         Assert.Equal(1, Log.CountContaining("Resource not found: \"Nope\""));
     }
+
+    sealed class Leaving : MonoBehaviour
+    {
+        public List<bool> seen;
+        protected internal override void OnDisable() => seen.Add(gameObject.scene.isUnloading);
+    }
+
+    [Fact]
+    public void An_object_can_tell_its_scene_going_from_its_own_removal()
+    {
+        var seen = new List<bool>();
+        using var t = new TestWorld();
+        t.WithScene("a", () => { new GameObject("one").AddComponent<Leaving>().seen = seen; new GameObject("two").AddComponent<Leaving>().seen = seen; })
+         .WithScene("b", () => { }).Start();
+        EngineObject.Destroy(GameObject.Find("one"));
+        t.Frame();
+        Scenes.LoadScene("b");
+        t.Frame();
+        Assert.Equal(new[] { false, true }, seen);
+        Assert.False(Scenes.GetActiveScene().isUnloading);
+    }
 }

@@ -10,8 +10,7 @@ public class MenuScriptTests : IDisposable
     GameTestWorld _t;
     MenuScript _menu;
 
-    public MenuScriptTests() => Ruvo.Game.Core.Settings.gameJustOpened = 0;
-    public void Dispose() { _t?.Dispose(); Ruvo.Game.Core.Settings.gameJustOpened = 0; }
+    public void Dispose() => _t?.Dispose();
 
     /// <summary>A later launch: the start scene routes to a bare menu scene holding only the menu component.</summary>
     GameTestWorld Launch(string profile = null, Action<World> before = null)
@@ -41,6 +40,22 @@ public class MenuScriptTests : IDisposable
         _t.Frame();
         Assert.Equal(scene, _t.ActiveScene);
         Assert.NotNull(EngineObject.FindFirst<ingame_sound_script>());
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]     // a clock already running (a run in progress) keeps its time
+    public void A_menu_start_of_any_level_starts_the_play_clock_unless_it_already_runs(int level, bool running)
+    {
+        Launch(before: w => w.Prefs.SetInt("currentLevel", level));
+        var controller = GameController.singleton;
+        if (running) { controller.StartCountTime(); controller.time_minutes = 4f; }
+        _menu.GameStart();
+        _t.Seconds(1f);
+        Assert.True(controller.ClockRunning);
+        Assert.Equal(running ? 4f : 0f, controller.time_minutes);
+        Assert.InRange(controller.time_seconds, 0.9f, 1.1f);
     }
 
     [Theory]
