@@ -15,6 +15,7 @@ public static class RaylibHost
     public const int NoDisplayExitCode = 3;
 
     /// <summary>Draw calls of the last frame drawn (for benchmarks and checks).</summary>
+    [ProcessWide("there is one window per process")]
     public static int lastDrawCalls { get; private set; }
 
     public static int Run(World world, HostOptions options, IHostDriver driver = null)
@@ -32,7 +33,7 @@ public static class RaylibHost
         int w = Math.Max(1, options.width), h = Math.Max(1, options.height);
         // Full screen at the monitor's own size (raylib takes 0 × 0 for it) rather than switching the monitor to 1280 × 720.
         if (options.fullscreen) w = h = 0;
-        try { RL.InitWindow(w, h, options.title ?? "RUVO"); }
+        try { RL.InitWindow(w, h, options.title ?? ""); }
         catch (Exception e)
         {
             return CannotOpen($"The window could not be opened ({e.Message}). Run with --headless.");

@@ -16,6 +16,7 @@ public static class RaylibInput
     static readonly bool[] s_touchLive = new bool[InputSystem.MaxFingers - 1];
     static readonly bool[] s_touchSeen = new bool[InputSystem.MaxFingers - 1];
     static readonly bool[] s_pad = new bool[14];
+    [ProcessWide("there is one window per process")]
     static bool s_mouseDown, s_started;
 
     public static void Poll(World world)

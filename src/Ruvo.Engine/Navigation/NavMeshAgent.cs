@@ -209,14 +209,13 @@ public sealed class NavMeshAgent : Behaviour
         MarkColliders(false);
     }
 
-    static readonly List<Collider> s_colliders = new();
-
     /// <summary>The agent's colliders count as moving ones for volume events.</summary>
     void MarkColliders(bool on)
     {
-        s_colliders.Clear();
-        gameObject.GetComponentsInChildren(s_colliders, includeInactive: true);
-        foreach (var c in s_colliders) c.drivenByAgent = on;
-        s_colliders.Clear();
+        var colliders = gameObject.world.Navigation.scratchColliders;
+        colliders.Clear();
+        gameObject.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders) c.drivenByAgent = on;
+        colliders.Clear();
     }
 }

@@ -13,6 +13,7 @@ public sealed class Material
     Vector2 _scale = Vector2.One;
     Vector2 _offset = Vector2.Zero;
     bool _transparent, _additive, _doubleSided, _ignoreFog;
+    float _specular, _shininess = 24f;
 
     /// <summary>Bumped by every change; the backend re-applies when it differs.</summary>
     public int version { get; private set; }
@@ -27,6 +28,7 @@ public sealed class Material
         _scale = source._scale; _offset = source._offset;
         _transparent = source._transparent; _additive = source._additive; _doubleSided = source._doubleSided;
         _ignoreFog = source._ignoreFog;
+        _specular = source._specular; _shininess = source._shininess;
     }
 
     public Color color { get => _color; set { _color = value; version++; } }
@@ -44,6 +46,20 @@ public sealed class Material
     /// <summary>Drawn clear of the fog, and also past the fog's end: the light at the far end of a dark
     /// corridor that a shape can stand against. Use it for few, small things; everything else fades.</summary>
     public bool ignoreFog { get => _ignoreFog; set { _ignoreFog = value; version++; } }
+
+    /// <summary>How strongly the lights shine off the surface (wet skin, a claw, glass); 0: matt. The
+    /// highlight takes the light's colour, is stronger at grazing angles and is dimmed where the
+    /// vertex colours darken the surface (baked hollows stay dull).</summary>
+    public float specular { get => _specular; set { _specular = Finite(value, 0f, nameof(specular)) is var v && v > 0f ? v : 0f; version++; } }
+    /// <summary>How tight the highlight is: about 8 for a dull sheen, 60 and more for a wet glint.</summary>
+    public float shininess { get => _shininess; set { _shininess = Math.Clamp(Finite(value, 24f, nameof(shininess)), 1f, 512f); version++; } }
+
+    float Finite(float value, float fallback, string what)
+    {
+        if (float.IsFinite(value)) return value;
+        Log.ErrorOnce($"Material {name}: {what} {value} is not a number; {fallback} is used");
+        return fallback;
+    }
 
     public bool isOpaque => !_transparent && !_additive && _color.a >= 0.999f;
 

@@ -24,6 +24,9 @@ public sealed class CutSceneController : MonoBehaviour
     GameObject controlsObject;
     bool running;
 
+    /// <summary>The film is playing: it holds the camera and the sound (the ambience waits for its end).</summary>
+    public bool isRunning => running;
+
     protected override void Start()
     {
         var gui = FindFirst<GUIScript>();

@@ -61,6 +61,9 @@ public sealed class DeathSplashScript : MonoBehaviour
             body.isControlled = true;
             body.ReturnToStartPosition();
         }
+        // Killed in a hiding place: the body stands at the start now, out of the wardrobe, so the view,
+        // the walking and the monster's eyes leave the hiding place with it.
+        if (cam != null && cam.isHidden) cam.EscapeFromHide();
         if (!Alive(controller)) controller = FindFirst<GameController>();
         if (controller != null) controller.Game_is_ended = false;
         Trace.Write("reborn", Engine.Scenes.ActiveName);

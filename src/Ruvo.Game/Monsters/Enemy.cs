@@ -40,6 +40,12 @@ public sealed class Enemy : MonoBehaviour
 
     public STATE state => _state;
 
+    /// <summary>Hunting the player: the chase and the blow that ends it (what its voice and the player's fear follow).</summary>
+    public bool isChasing => _state is STATE.AGRESSED or STATE.ATTACK;
+
+    /// <summary>Stopped to look and listen about.</summary>
+    public bool isLookingAbout => _state is STATE.SEEK or STATE.WAIT;
+
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();

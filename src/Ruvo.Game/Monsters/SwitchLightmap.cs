@@ -8,7 +8,7 @@ namespace Ruvo.Game.Monsters;
 /// Makes a room's lights flicker by swapping two renderers between their normal and changed
 /// lighting in a fixed rhythm (each period: its length of normal light, then 0.1 s changed), and on
 /// demand shows a screamer: the "RuvoScream" figure, the scream, and 3 s of changed lighting
-/// during which the flicker stands still.
+/// during which the flicker stands still. The room's lamps fail with it (<see cref="LightFailure"/>).
 /// </summary>
 public sealed class SwitchLightmap : MonoBehaviour
 {
@@ -28,6 +28,13 @@ public sealed class SwitchLightmap : MonoBehaviour
     internal bool backtimer;
     internal int timer_path_index;
     internal float[] timer_path = { 15f, 0.1f, 0.1f, 0.1f, 10f, 0.1f };
+
+    /// <summary>The changed lighting shows now.</summary>
+    public bool lightingChanged { get; private set; }
+    /// <summary>Told at every switch: true when the lighting changes, false when it is restored.</summary>
+    public event Action<bool> switched;
+    /// <summary>How long the normal lighting of the current period lasts (a long one ends a burst of blinks).</summary>
+    public float upcomingLightSeconds => timer_path[timer_path_index];
 
     protected override void Start()
     {
@@ -90,11 +97,15 @@ public sealed class SwitchLightmap : MonoBehaviour
     {
         if (base_renderer != null) base_renderer.lightmapIndex = base_index_new;
         if (env_renderer != null) env_renderer.lightmapIndex = env_index_new;
+        lightingChanged = true;
+        switched?.Invoke(true);
     }
 
     void ReturnLightmap()
     {
         if (base_renderer != null) base_renderer.lightmapIndex = base_index_self;
         if (env_renderer != null) env_renderer.lightmapIndex = env_index_self;
+        lightingChanged = false;
+        switched?.Invoke(false);
     }
 }

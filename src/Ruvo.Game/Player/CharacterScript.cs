@@ -54,9 +54,21 @@ public sealed class CharacterScript : MonoBehaviour
         start_rotation = transform.rotation;
     }
 
+    /// <summary>The game has ended (the player is dead, the death screen is up): the body stays where it fell.</summary>
+    bool GameEnded
+    {
+        get
+        {
+            if (!Alive(controller)) controller = FindFirst<GameController>();
+            return controller != null && controller.Game_is_ended;
+        }
+    }
+
     protected override void Update()
     {
         if (!isControlled) return;
+        // Dead without the monster taking the view (the hole): no walking, no steps, behind the death screen.
+        if (GameEnded) { ApplyStick(0f, 0f); return; }
         float v = 0f, h = 0f;
         if (scriptedStick is Vector2 s) { h = s.X; v = s.Y; }
         else if (joystick != null) { h = joystick.Horizontal; v = joystick.Vertical; }
@@ -101,7 +113,7 @@ public sealed class CharacterScript : MonoBehaviour
         }
         else wall_detection = Mathx.Lerp(wall_detection, 1f, dt * 5f);
 
-        if (isControlled && !(camera_controll != null && camera_controll.isHidden))
+        if (isControlled && !(camera_controll != null && camera_controll.isHidden) && !GameEnded)
         {
             var to = position + move * dt * movespeed * wall_detection;
             if (rb != null) rb.MovePosition(to);

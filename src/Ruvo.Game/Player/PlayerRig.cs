@@ -50,8 +50,15 @@ public sealed class PlayerRig
         cam.transform.SetPositionAndRotation(body.transform.position + Mathx.Up * CameraControll.EyeHeight, rotation);
         rig.camera = cam.AddComponent<Camera>(c => { c.fieldOfView = 62f; c.nearClipPlane = 0.03f; c.farClipPlane = 120f; });
         rig.cameraControll = cam.AddComponent<CameraControll>(c => { c.target = body.transform; c.item = rig.items; });
+        cam.AddComponent<DeathViewClearance>();
         // The player's ears: placed sounds (the stalker's steps) fade with distance and come from their side.
         cam.AddComponent<AudioListener>();
+        cam.AddComponent<PlayerFear>(f =>
+        {
+            f.heartbeat = Resources.Load<AudioClip>(PlayerFear.HeartbeatPath);
+            f.sting = Resources.Load<AudioClip>(PlayerFear.StingPath);
+        });
+        cam.AddComponent<Core.LevelAmbience>();
         return rig;
     }
 

@@ -22,12 +22,7 @@ public sealed class Playground : SceneFile
 
     public override void Build()
     {
-        var rendering = World.Require().Rendering.settings;
-        rendering.ambientLight = new Color(0.07f, 0.085f, 0.085f);
-        rendering.fog = true;
-        rendering.fogColor = new Color(0.012f, 0.02f, 0.016f);
-        rendering.fogStartDistance = 3f;
-        rendering.fogEndDistance = 14f;
+        Kit.Atmosphere.Playground.Apply(World.Require().Rendering.settings);
 
         Shell();
         Lights();

@@ -128,6 +128,21 @@ public class RenderModelTests
         Assert.False(new Material("plain").Clone().ignoreFog);
     }
 
+    [Theory]
+    [InlineData(1.5f, 80f, 1.5f, 80f)]
+    [InlineData(-2f, 0.2f, 0f, 1f)]          // no negative shine; a highlight is at least a broad one
+    [InlineData(float.NaN, float.PositiveInfinity, 0f, 24f)]
+    public void A_materials_shine_is_kept_in_range_copied_and_a_bad_number_is_refused_with_one_line(float specular, float shininess, float gotSpecular, float gotShininess)
+    {
+        string name = $"wet {specular} {shininess}";
+        var m = new Material(name) { specular = specular, shininess = shininess };
+        Assert.Equal(gotSpecular, m.specular);
+        Assert.Equal(gotShininess, m.shininess);
+        var copy = m.Clone();
+        Assert.Equal((gotSpecular, gotShininess), (copy.specular, copy.shininess));
+        Assert.Equal(float.IsFinite(specular) ? 0 : 2, Log.CountContaining($"Material {name}: "));
+    }
+
     [Fact]
     public void A_spot_light_reaches_only_inside_its_cone_and_range()
     {

@@ -24,7 +24,7 @@ public class MenuLayoutTests : IDisposable
         Assert.IsType<TrueTypeMetrics>(_t.World.UI.fontMetrics);   // the measurements below need the real font
     }
 
-    public void Dispose() { _t.Dispose(); Ruvo.Game.Core.Settings.gameJustOpened = 0; }
+    public void Dispose() => _t.Dispose();
 
     MenuScript OpenMenu(int language) => MenuScreenTests.OpenMenu(_t, language);
 

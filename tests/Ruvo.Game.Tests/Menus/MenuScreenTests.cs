@@ -13,12 +13,11 @@ public class MenuScreenTests : IDisposable
 
     public MenuScreenTests()
     {
-        Ruvo.Game.Core.Settings.gameJustOpened = 0;
         _t = new GameTestWorld(registerGame: true);
         GameSetup.RegisterScenes(_t.World);
     }
 
-    public void Dispose() { _t.Dispose(); Ruvo.Game.Core.Settings.gameJustOpened = 0; }
+    public void Dispose() => _t.Dispose();
 
     MenuScript OpenMenu(int language) => OpenMenu(_t, language);
 

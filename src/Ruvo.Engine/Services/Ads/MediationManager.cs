@@ -36,7 +36,7 @@ public sealed class MediationManager
 
     internal MediationManager(World world) => _world = world;
 
-    EngineSettings.AdSettings S => _world.Settings.ads;
+    AdSettings S => _world.Settings.ads;
 
     /// <summary>The words of the full-screen advertisement, as the game last handed them over.</summary>
     internal AdCaptions captions => Advertising.StateOf(_world).captions;

@@ -13,10 +13,10 @@ public static class UiFont
     /// <summary>The size glyphs are rasterised at in the window (larger sizes scale up, smaller ones use mipmaps).</summary>
     public const int BaseSize = 64;
 
-    static int[] s_codepoints;
+    static readonly Lazy<int[]> s_codepoints = new(Build);
 
     /// <summary>U+0020–007E, U+00A0–00FF, U+0400–04FF (without its combining marks), dashes, quotes, the ellipsis, bullet, « » and the replacement mark.</summary>
-    public static int[] Codepoints => s_codepoints ??= Build();
+    public static int[] Codepoints => s_codepoints.Value;
 
     static int[] Build()
     {
@@ -43,8 +43,8 @@ public static class UiFont
     /// <summary>The font files' metrics for headless layout; a rough fixed table (one log line) when they are missing.</summary>
     public static IFontMetrics LoadHeadlessMetrics()
     {
-        var regular = AssetFiles.Find(RegularFile);
-        var m = regular != null ? TrueTypeMetrics.Load(regular, AssetFiles.Find(BoldFile)) : null;
+        var regular = AssetFiles.FindShared(RegularFile);
+        var m = regular != null ? TrueTypeMetrics.Load(regular, AssetFiles.FindShared(BoldFile)) : null;
         if (m != null) return m;
         Log.ErrorOnce($"UI font not found ({RegularFile} under assets/); text is measured with rough fixed widths");
         return ApproximateFontMetrics.Instance;

@@ -25,23 +25,45 @@ public static class LevelMaterials
     public static Material Paper => ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.85f, 0.82f, 0.7f), 0.6f);
     public static Material Cardboard => ProceduralMaterials.Get(SurfaceKind.Cloth, new Color(0.62f, 0.48f, 0.32f), 0.8f);
     public static Material Photo => ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.75f, 0.72f, 0.66f), 0.3f);
-    public static Material Bulb => ProceduralMaterials.Emissive(new Color(1f, 0.78f, 0.5f), "bulb");
-    public static Material RedLamp => ProceduralMaterials.Emissive(new Color(1f, 0.1f, 0.06f), "red lamp");
+    /// <summary>A bulb's glass: white-hot while lit (past what the screen shows, so it burns white at the
+    /// middle), dull grey glass with a glint when dark.</summary>
+    public static Material Bulb => s_bulb.Value;
+    public static Material RedLamp => s_redLamp.Value;
+    /// <summary>The soft glow around a lit bulb and around a red lamp: added to what is behind, turned to the camera.</summary>
+    public static Material BulbHalo => s_bulbHalo.Value;
+    public static Material RedHalo => s_redHalo.Value;
     public static Material ScreenOff => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.05f, 0.06f, 0.06f), 1f);
-    static Material s_glass;
-    public static Material Glass => s_glass ??= new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" };
-    static Material s_water, s_waterGlint;
+    static readonly Lazy<Material> s_bulb = new(() => new Material("bulb")
+    {
+        color = new Color(0.3f, 0.29f, 0.27f), emission = new Color(1.6f, 1.3f, 0.9f), mainTexture = Texture2D.White, specular = 1.5f, shininess = 80f,
+    });
+    static readonly Lazy<Material> s_redLamp = new(() => new Material("red lamp")
+    {
+        color = new Color(0.25f, 0.05f, 0.04f), emission = new Color(1.3f, 0.16f, 0.1f), mainTexture = Texture2D.White, specular = 1f, shininess = 60f,
+    });
+    static readonly Lazy<Material> s_bulbHalo = new(() => Halo(new Color(0.62f, 0.43f, 0.24f), "bulb halo"));
+    static readonly Lazy<Material> s_redHalo = new(() => Halo(new Color(0.55f, 0.06f, 0.04f), "red lamp halo"));
+
+    static Material Halo(Color glow, string name) => new(name)
+    {
+        color = new Color(0f, 0f, 0f, 1f), emission = glow, mainTexture = GlowTexture.Halo, additive = true, doubleSided = true,
+    };
+
+    static readonly Lazy<Material> s_glass = new(() => new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" });
+    public static Material Glass => s_glass.Value;
+    static readonly Lazy<Material> s_water = new(() => new Material("water") { mainTexture = Texture2D.White, color = new Color(0.16f, 0.22f, 0.22f, 0.5f), transparent = true });
+    static readonly Lazy<Material> s_waterGlint = new(() => new Material("water glint")
+    {
+        mainTexture = SoftDisc(), color = new Color(0.55f, 0.5f, 0.42f), additive = true,
+        mainTextureScale = new Vector2(1f / GlintSize, 1f / GlintSize), mainTextureOffset = new Vector2(0.5f, 0.5f),
+    });
     /// <summary>Standing water: a dark, clear green-grey sheet over the floor.</summary>
-    public static Material Water => s_water ??= new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.09f, 0.13f, 0.13f, 0.62f), 1.3f)) { transparent = true, name = "water" };
+    public static Material Water => s_water.Value;
     /// <summary>
     /// A light's blurred reflection on water: a soft disc added to what is beneath, lit by the light above it
     /// (brightest straight under the bulb, as a reflection is). Its quad is <see cref="GlintSize"/> across.
     /// </summary>
-    public static Material WaterGlint => s_waterGlint ??= new Material("water glint")
-    {
-        mainTexture = SoftDisc(), color = new Color(0.55f, 0.5f, 0.42f), additive = true,
-        mainTextureScale = new Vector2(1f / GlintSize, 1f / GlintSize), mainTextureOffset = new Vector2(0.5f, 0.5f),
-    };
+    public static Material WaterGlint => s_waterGlint.Value;
     public const float GlintSize = 0.9f;
 
     static Texture2D SoftDisc()

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Content.Items;
+using Ruvo.Game.Hud;
+using Ruvo.Game.Levels;
 using Ruvo.Game.Player;
 using static Ruvo.Game.Content.Level.Furniture;
 
@@ -161,28 +163,57 @@ public static class Props
         return root;
     }
 
-    /// <summary>A bare bulb hanging from the ceiling on its cord, lighting a short warm pool. Returns the light's object.</summary>
+    /// <summary>A bare bulb hanging from the ceiling on its cord, lighting a short warm pool, its glass
+    /// white-hot inside a soft halo; glass and halo go dark with the light (<see cref="LightFixture"/>).
+    /// Returns the light.</summary>
     public static Light Bulb(Transform parent, Vector3 floorSpot, float ceilingHeight = 3f, float range = 8f, float intensity = 2.4f)
     {
         var root = Root("Bulb", parent, floorSpot, 0);
         float y = ceilingHeight - 0.55f;
         ShapeObjects.Create("Cord", MeshCache.Box(new Vector3(0.015f, 0.5f, 0.015f)), LevelMaterials.Dark, root.transform, Up(ceilingHeight - 0.27f), null, true);
         ShapeObjects.Create("Socket", MeshCache.Cylinder(0.035f, 0.07f, 8), LevelMaterials.DarkMetal, root.transform, Up(y + 0.08f), null, true);
-        ShapeObjects.Create("Glass", MeshCache.Sphere(0.06f, 10), LevelMaterials.Bulb, root.transform, Up(y), null, false);
+        var glass = ShapeObjects.Create("Glass", MeshCache.Sphere(0.06f, 10), LevelMaterials.Bulb, root.transform, Up(y), null, false);
         var lightGo = new GameObject("BulbLight", root.transform);
         lightGo.transform.localPosition = Up(y - 0.1f);
-        return lightGo.AddComponent<Light>(l => { l.color = LevelMaterials.WarmBulb; l.range = range; l.intensity = intensity; });
+        var light = lightGo.AddComponent<Light>(l => { l.color = LevelMaterials.WarmBulb; l.range = range; l.intensity = intensity; });
+        Fixture(root, light, glass, Up(y), BulbHaloSize, LevelMaterials.BulbHalo);
+        return light;
     }
 
-    /// <summary>A red emergency lamp on a wall.</summary>
+    /// <summary>A red emergency lamp on a wall, glowing in a small red halo.</summary>
     public static Light RedLamp(Transform parent, Vector3 floorSpot, float yaw, float height = 2.4f)
     {
         var root = Root("EmergencyLamp", parent, floorSpot, yaw);
         ShapeObjects.Create("Cage", MeshCache.Box(new Vector3(0.22f, 0.14f, 0.12f)), LevelMaterials.DarkMetal, root.transform, Up(height), null, true);
-        ShapeObjects.Create("Lamp", MeshCache.Sphere(0.06f, 8), LevelMaterials.RedLamp, root.transform, new Vector3(0, height, 0.06f), null, false);
+        var glass = ShapeObjects.Create("Lamp", MeshCache.Sphere(0.06f, 8), LevelMaterials.RedLamp, root.transform, new Vector3(0, height, 0.06f), null, false);
         var l = new GameObject("RedLight", root.transform);
         l.transform.localPosition = new Vector3(0, height, 0.3f);
-        return l.AddComponent<Light>(x => { x.color = new Color(1f, 0.12f, 0.08f); x.range = 5f; x.intensity = 1.8f; });
+        var light = l.AddComponent<Light>(x => { x.color = new Color(1f, 0.12f, 0.08f); x.range = 5f; x.intensity = 1.8f; });
+        Fixture(root, light, glass, new Vector3(0, height, 0.1f), RedHaloSize, LevelMaterials.RedHalo);
+        return light;
+    }
+
+    const float BulbHaloSize = 1.4f, RedHaloSize = 0.7f;
+
+    /// <summary>The halo (a soft glow turned to the camera) and the fixture that keeps glass and halo as bright as the light.</summary>
+    static void Fixture(GameObject root, Light light, GameObject glass, Vector3 at, float haloSize, Material haloMaterial)
+    {
+        var halo = ShapeObjects.Create("Halo", HaloQuad(haloSize), haloMaterial, root.transform, at);
+        halo.AddComponent<BillboardUI>();
+        root.AddComponent<LightFixture>(f => { f.source = light; f.glass = glass.GetComponent<Renderer>(); f.halo = halo.GetComponent<Renderer>(); });
+    }
+
+    /// <summary>A square facing −z, its texture spanning it once (the glow picture is round).</summary>
+    static Mesh HaloQuad(float size)
+    {
+        float h = size / 2f;
+        return new Mesh("halo")
+        {
+            vertices = new[] { new Vector3(-h, -h, 0), new Vector3(-h, h, 0), new Vector3(h, h, 0), new Vector3(h, -h, 0) },
+            normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            uv = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
+            triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
     }
 
     /// <summary>A world model of a held item's kind (the key, the wire, the crowbar), lying at a spot.</summary>
