@@ -10,6 +10,7 @@ namespace Ruvo.Game.Scenes.Films;
 /// </summary>
 public static class StoryPictures
 {
+    [ProcessWide("pictures made from code, the same in every world; painted once and shared")]
     static Texture2D s_letter, s_photo, s_scratches;
     static readonly object s_lock = new();
 
