@@ -99,6 +99,27 @@ public class LevelKitTests
         Assert.True(Vector3.Distance(site.rig.body.transform.position, site.plan.CellCenter(1, 1)) < 1.1f);
     }
 
+    /// <summary>The round drawn in the plan is the monster's, in the order the data lists its symbols (not the plan's reading order).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_patrol_drawn_in_the_plan_is_the_monster_s_round_in_the_data_s_order(bool walking)
+    {
+        var data = With(With(With(Data(), 6, 3, 'R'), 9, 2, '1'), 1, 2, '2') with { patrol = "21" };
+        data.spots.Add('R', walking ? new WalkingMonster() : new Stalker());
+        data.spots.Add('1', "FarEnd");
+        data.spots.Add('2', "NearEnd");
+        using var world = Build(data);
+        var site = world.Objects.FindFirst<LevelSite>();
+        Assert.Empty(site.Problems);
+        var round = walking
+            ? world.Objects.FindFirst<Ruvo.Game.Monsters.WalkingRuvo>(includeInactive: true).path_point.ToList()
+            : world.Objects.FindFirst<Ruvo.Game.Monsters.Enemy>(includeInactive: true)._pathPoint;
+        Assert.Equal(new[] { "NearEnd", "FarEnd" }, round.Select(t => t.name));
+        Assert.Equal(site.plan.CellCenter(1, 2), round[0].position);
+        Assert.Equal(site.plan.CellCenter(9, 2), round[1].position);
+    }
+
     [Fact]
     public void A_zone_reaching_below_a_spot_takes_every_row_from_it_down()
     {
