@@ -66,6 +66,7 @@ public sealed class WalkingRuvo : MonoBehaviour
                 agent.stoppingDistance = 2f;
                 agent.speed = 4f;
                 HeroIsSpotted = true;
+                Hud.Captions.Cue("chase", transform.position);
                 // The arrival below is measured to the new target: a chase that starts beside a patrol
                 // point must not strike a player who is still up to 10 units away.
                 dT = dH;
@@ -131,6 +132,7 @@ public sealed class WalkingRuvo : MonoBehaviour
         if (controller.Game_is_ended) return;
         controller.Play_sfx("claws");
         controller.Play_sfx("ruvohit");
+        Hud.Captions.Cue("claws");
         state = STATE.ATTACK;
         animator?.SetTrigger("attack");
         agent.isStopped = true;
