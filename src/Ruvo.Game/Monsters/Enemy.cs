@@ -68,6 +68,8 @@ public sealed class Enemy : MonoBehaviour
     {
         if (_controller == null || _character == null || _agent == null) return;
         float dt = Time.deltaTime;
+        // A paused game (settings, an advertisement, a window without focus): the monster neither moves nor strikes.
+        if (dt <= 0f) return;
         float d = Vector3.Distance(transform.position, _character.position);
         bool noticed = d <= _agressionRange && !_controller.isHidden;
 

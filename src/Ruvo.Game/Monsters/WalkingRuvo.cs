@@ -50,6 +50,8 @@ public sealed class WalkingRuvo : MonoBehaviour
     {
         if (controller == null || hero == null || camera_controll == null || agent == null || !Alive(target)) return;
         float dt = Time.deltaTime;
+        // A paused game (settings, an advertisement, a window without focus): the monster neither moves nor strikes.
+        if (dt <= 0f) return;
 
         agent.destination = target.position;
         var me = transform.position;
