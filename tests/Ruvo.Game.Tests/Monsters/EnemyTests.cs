@@ -396,4 +396,21 @@ public class EnemyTests
             Assert.Equal(1, Log.CountContaining("patrol path is empty"));
         }
     }
+
+    [Fact]
+    public void A_paused_game_keeps_the_stalker_in_reach_from_striking_until_it_goes_on()
+    {
+        var (w, e) = Make(new Vector3(0, -1, 1.4f));
+        using (w)
+        {
+            w.PutPlayer(new Vector3(0, 0, 0));
+            var settings = new object();
+            w.World.Pause.Hold(settings);   // the settings opened just as it came into reach
+            w.Seconds(5f);
+            Assert.Equal(0, w.Deaths);
+            Assert.False(w.Controller.Game_is_ended);
+            w.World.Pause.Release(settings);
+            Assert.True(w.RunUntil(() => w.Deaths == 1, 3f), "once the game goes on, the blow lands");
+        }
+    }
 }

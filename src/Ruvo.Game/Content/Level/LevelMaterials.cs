@@ -51,7 +51,7 @@ public static class LevelMaterials
 
     static readonly Lazy<Material> s_glass = new(() => new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" });
     public static Material Glass => s_glass.Value;
-    static readonly Lazy<Material> s_water = new(() => new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.09f, 0.13f, 0.13f, 0.62f), 1.3f)) { transparent = true, name = "water" });
+    static readonly Lazy<Material> s_water = new(() => new Material("water") { mainTexture = Texture2D.White, color = new Color(0.16f, 0.22f, 0.22f, 0.5f), transparent = true });
     static readonly Lazy<Material> s_waterGlint = new(() => new Material("water glint")
     {
         mainTexture = SoftDisc(), color = new Color(0.55f, 0.5f, 0.42f), additive = true,

@@ -176,6 +176,3 @@ public sealed class LevelSite : Component
         return Props.Pipe(props, from, to, radius, material);
     }
 }
-
-/// <summary>A declared footprint: an area on the floor (centre and size along x and z), or a run from <see cref="center"/> to <see cref="to"/>.</summary>
-public readonly record struct SiteFootprint(string what, Vector3 center, Vector2 size, Vector3 to, bool run);

@@ -21,5 +21,6 @@ public sealed class StoryScene : SceneFile
         var story = canvas.AddComponent<StoryText>();
         story.text_holder = text;
         MenuUi.OutlinedButton("Continue", canvas.transform, ">>", 48, new Vector2(1f, 0f), new Vector2(-80, 80), new Vector2(160, 90), story.StartGame);
+        canvas.AddComponent<FocusScope>();
     }
 }
