@@ -66,32 +66,32 @@ public static class StoryPictures
     }
 
     // Words of wobbly pen strokes along a line from x0 for about `width` pixels.
-    static void Scrawl(Color[] px, int W, int H, Color ink, Rng rng, int x0, int baseY, int width, int weight)
+    static void Scrawl(Color[] px, int w, int h, Color ink, Rng rng, int x0, int baseY, int width, int weight)
     {
         int x = x0;
         while (x < x0 + width)
         {
             int word = rng.Range(10, 34);
             float phase = rng.Range(0f, 6f), freq = rng.Range(0.55f, 0.8f), tall = rng.Range(3f, 4.5f);
-            for (int i = 0; i < word && x + i < W - 8; i++)
+            for (int i = 0; i < word && x + i < w - 8; i++)
             {
                 float t = (x + i) * freq + phase;
                 // Up-and-down loops with a rightward slant, now and then a tall stroke.
                 float y = baseY + MathF.Sin(t) * tall * (0.6f + 0.4f * MathF.Sin(t * 0.37f)) + (MathF.Sin(t * 0.21f) > 0.93f ? 6f : 0f);
-                Dot(px, W, H, x + i + (int)(y - baseY) / 3, (int)y, ink, weight);
+                Dot(px, w, h, x + i + (int)(y - baseY) / 3, (int)y, ink, weight);
             }
             x += word + rng.Range(5, 9);
         }
     }
 
-    static void Dot(Color[] px, int W, int H, int x, int y, Color c, int r)
+    static void Dot(Color[] px, int w, int h, int x, int y, Color c, int r)
     {
         for (int dy = -r + 1; dy < r; dy++)
             for (int dx = -r + 1; dx < r; dx++)
             {
                 int xx = x + dx, yy = y + dy;
-                if (xx < 0 || yy < 0 || xx >= W || yy >= H) continue;
-                px[yy * W + xx] = Color.Lerp(px[yy * W + xx], c, 0.85f);
+                if (xx < 0 || yy < 0 || xx >= w || yy >= h) continue;
+                px[yy * w + xx] = Color.Lerp(px[yy * w + xx], c, 0.85f);
             }
     }
 
