@@ -24,6 +24,7 @@ public static class LevelEntryBench
         double _last = -1, _loadedAt = -1;
         bool _asked;
         public double loadFrameMs, hitchMs;
+        public readonly List<double> frameMs = new();
         public int frames;
         public Entry(string scene) => _scene = scene;
 
@@ -47,6 +48,7 @@ public static class LevelEntryBench
                 return;
             }
             frames++;
+            frameMs.Add(frame);
             hitchMs = Math.Max(hitchMs, frame);
             if (now - _loadedAt >= LevelSeconds * 1000) world.Quit(0);
         }
@@ -76,6 +78,9 @@ public static class LevelEntryBench
             }
             Measure.Figure($"{prefix}_entry_load_frame_ms", entry.loadFrameMs, "ms");
             Measure.Figure($"{prefix}_entry_hitch_ms", entry.hitchMs, "ms");
+            // Beside it, the median frame of that second: on a busy machine every frame is long, not only the first.
+            entry.frameMs.Sort();
+            Measure.Figure($"{prefix}_entry_median_frame_ms", entry.frameMs[entry.frameMs.Count / 2], "ms");
             worst = Math.Max(worst, entry.hitchMs);
         }
         if (worst > 0) Measure.Figure("level_entry_hitch_ms", worst, "ms");
