@@ -18,6 +18,7 @@ public static class Program
         ("level1views", new[] { "Level1ViewsBench" }),
         ("level1menu", new[] { "Level1FromMenuBench" }),
         ("hud", new[] { "HudBench" }),
+        ("ruvo", new[] { "RuvoBench" }),
     };
 
     public static int Main(string[] args)
