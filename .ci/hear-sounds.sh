@@ -12,23 +12,13 @@ for tool in pulseaudio pactl parec python3 dotnet; do
   fi
 done
 work=$(mktemp -d)
-# A sound server of the check's own: a shared one mixes in whatever else plays on the machine, and
-# its default sink belongs to others.
-export PULSE_RUNTIME_PATH="$work/pulse"
-unset PULSE_SERVER PULSE_SINK
-mkdir -p "$PULSE_RUNTIME_PATH"
+. .ci/sound-server.sh
 cleanup() {
   [ -n "${rec:-}" ] && kill "$rec" 2>/dev/null
-  pulseaudio --kill 2>/dev/null
+  sound_server_stop
   rm -rf "$work"
 }
-pulseaudio -D -n --exit-idle-time=-1 -L "module-native-protocol-unix auth-anonymous=1" \
-    -L "module-null-sink sink_name=ruvo_hear" >"$work/pulse.log" 2>&1 \
-  || { cat "$work/pulse.log"; rm -rf "$work"; echo "hear-sounds: SKIPPED, PulseAudio would not start"; exit 77; }
-for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
-pactl list short sinks 2>/dev/null | grep -q ruvo_hear || { cleanup; echo "hear-sounds: SKIPPED, no null sink"; exit 77; }
-pactl set-default-sink ruvo_hear
-pactl suspend-sink ruvo_hear 0 2>/dev/null   # a suspended sink's monitor skips time
+sound_server_start "$work" ruvo_hear || { rm -rf "$work"; echo "hear-sounds: SKIPPED, no sound server"; exit 77; }
 trap cleanup EXIT
 
 dotnet build -c Release .ci/hear-sounds/HearSounds.csproj -o "$work/bin" >"$work/build.log" 2>&1 || { cat "$work/build.log"; echo "hear-sounds: FAIL, the player did not build"; exit 1; }

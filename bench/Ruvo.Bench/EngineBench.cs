@@ -50,8 +50,7 @@ public static class EngineBench
 
     public static void Run()
     {
-        Log.ToStderr = false;
-        using var world = new World(new WorldOptions());
+        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false } });
         world.Scenes.Add("bench", BuildScene);
         world.Scenes.Add("empty", () => { });
 

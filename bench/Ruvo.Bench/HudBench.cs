@@ -19,8 +19,8 @@ public static class HudBench
 {
     public static void Run()
     {
-        Log.ToStderr = false;
-        using var world = new World(new WorldOptions { gameMode = 3 });
+        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false } });
+        LaunchChoices.Of(world).gameMode = 3;
         GameSetup.RegisterContent(world);
         world.Scenes.Add("BasementScene4", () =>
         {

@@ -18,9 +18,8 @@ public static class Level1Bench
 {
     static World NewWorld(bool headless = true)
     {
-        Log.ToStderr = false;
-        GameController.singleton = null;
-        var world = new World(new WorldOptions { seed = 9, headless = headless, startScene = "BasementScene1", gameMode = 2 });
+        var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, seed = 9, headless = headless, startScene = "BasementScene1" });
+        LaunchChoices.Of(world).gameMode = 2;
         GameSetup.Register(world);
         return world;
     }

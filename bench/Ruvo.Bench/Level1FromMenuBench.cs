@@ -15,9 +15,8 @@ public static class Level1FromMenuBench
 {
     public static void Run()
     {
-        Log.ToStderr = false;
-        GameController.singleton = null;
-        using var world = new World(new WorldOptions { seed = 9, headless = true, startScene = "MainMenu", gameMode = 2 });
+        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, seed = 9, headless = true, startScene = "MainMenu" });
+        LaunchChoices.Of(world).gameMode = 2;
         GameSetup.Register(world);
         GameSetup.Launch(world);
         var menu = Stopwatch.StartNew();

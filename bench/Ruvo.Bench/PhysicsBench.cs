@@ -15,8 +15,7 @@ public static class PhysicsBench
 
     public static void Run()
     {
-        Log.ToStderr = false;
-        using var world = new World(new WorldOptions());
+        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false } });
         var walkable = new bool[Size, Size];
         var bodies = new List<Rigidbody>();
         var agents = new List<NavMeshAgent>();
@@ -45,7 +44,7 @@ public static class PhysicsBench
         }
 
         // One physics step, timed alone; the drives and agents move between steps.
-        for (int i = 0; i < 300; i++) { Drive(); world.Physics.Step(0.02f); }
+        Measure.WarmUp(() => { Drive(); world.Physics.Step(0.02f); }, 300);
         const int steps = 2000;
         var samples = new double[steps];
         var sw = new Stopwatch();
@@ -81,6 +80,7 @@ public static class PhysicsBench
         }
         int hits = 0;
         for (int i = 0; i < rays; i++) if (Physics.Raycast(origins[i], dirs[i], out _, 30f)) hits++;
+        Measure.WarmUp(() => { for (int i = 0; i < 1000; i++) Physics.Raycast(origins[i], dirs[i], out _, 30f); }, 1);
         var batches = new double[20];
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int b = 0; b < batches.Length; b++)
@@ -106,7 +106,7 @@ public static class PhysicsBench
             from[i] = RandomSpot(walkable, rng, 0, 10);
             to[i] = RandomSpot(walkable, rng, Size - 10, Size);
         }
-        for (int i = 0; i < queries; i++) NavMesh.CalculatePath(from[i], to[i], path);
+        Measure.WarmUp(() => { for (int i = 0; i < 20; i++) NavMesh.CalculatePath(from[i], to[i], path); }, 1);
         var times = new double[queries];
         int complete = 0;
         before = GC.GetAllocatedBytesForCurrentThread();

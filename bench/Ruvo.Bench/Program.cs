@@ -17,7 +17,9 @@ public static class Program
         ("level1", new[] { "Level1Bench", "Level1ViewsBench" }),
         ("level1views", new[] { "Level1ViewsBench" }),
         ("level1menu", new[] { "Level1FromMenuBench" }),
+        ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
+        ("chase", new[] { "WideLevelChaseBench" }),
         ("ruvo", new[] { "RuvoBench" }),
     };
 

@@ -162,8 +162,7 @@ public static class RenderSample
     /// <summary>Opens a window, shows the room and saves a screenshot at <paramref name="atSeconds"/>.</summary>
     public static int Screenshot(string path, float atSeconds = 1f)
     {
-        Log.ToStderr = true;
-        var world = new World(new WorldOptions { headless = false });
+        var world = new World(new WorldOptions { log = new LogBook { ToStderr = true }, headless = false });
         Build(world);
         int code = RaylibHost.Run(world, new HostOptions { fixedFrameSeconds = 1f / 60f, screenshotPath = path, screenshotAtSeconds = atSeconds });
         world.Dispose();

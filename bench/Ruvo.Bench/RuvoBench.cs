@@ -111,7 +111,7 @@ public static class RuvoBench
         RuvoMeshes.WarmUp().Wait();
         build.Stop();
         Measure.Figure("ruvo_body_build", build.Elapsed.TotalMilliseconds, "ms");
-        using (var probe = new World(new WorldOptions { headless = true }))
+        using (var probe = new World(new WorldOptions { log = new LogBook { ToStderr = false }, headless = true }))
         {
             var figure = RuvoBody.Build("Probe", RuvoVariant.Stalker);
             int triangles = 0;
@@ -128,9 +128,8 @@ public static class RuvoBench
             Console.WriteLine("# ruvo_views: skipped, no display (run under xvfb-run to measure it)");
             return;
         }
-        Log.ToStderr = false;
-        GameController.singleton = null;
-        using var world = new World(new WorldOptions { seed = 9, headless = false, startScene = BasementScene1.SceneName, gameMode = 2 });
+        using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, seed = 9, headless = false, startScene = BasementScene1.SceneName });
+        LaunchChoices.Of(world).gameMode = 2;
         GameSetup.Register(world);
         world.Rendering.targetFrameRate = 0;
         world.Rendering.adaptiveRenderScale = false;

@@ -17,8 +17,7 @@ public static class UiBench
 {
     public static void Run()
     {
-        Log.ToStderr = false;
-        var world = new World(new WorldOptions { headless = true });
+        var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, headless = true });
         try
         {
             var stick = UiSample.Build(world);

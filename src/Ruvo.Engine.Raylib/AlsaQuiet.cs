@@ -17,6 +17,7 @@ internal static unsafe partial class AlsaQuiet
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void Ignore(IntPtr file, int line, IntPtr function, int err, IntPtr format) { }
 
+    [ProcessWide("the audio library's error handler is set once a process")]
     static bool s_done;
 
     public static void Apply()

@@ -3,10 +3,12 @@ using RL = Raylib_cs.Raylib;
 
 namespace Ruvo.Engine.Raylib;
 
-/// <summary>The audio device behind the world's mixer: a float stereo stream the mixer fills each frame. No device: one log line, silence.</summary>
+/// <summary>The audio device behind the world's mixer: a float stereo stream the device fills from the mixer's ring. No device: one log line, silence.</summary>
 public static class RaylibAudio
 {
+    [ProcessWide("there is one audio device per process")]
     static RaylibAudioStream s_stream;
+    [ProcessWide("there is one audio device per process")]
     static bool s_deviceOpen;
 
     public static void Open(World world)

@@ -1,46 +1,65 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Ruvo.Engine.Raylib;
 
 /// <summary>
-/// A raylib audio stream of 32-bit float stereo at the mixer's rate. Each frame the mixer renders
-/// as many blocks as the device has played. Blocks of 2048 frames (46 ms) keep a 30 fps frame from
-/// starving the device.
+/// A raylib audio stream of 32-bit float stereo at the mixer's rate, fed from the device's own
+/// thread: each time the device wants sound, it takes it from the ring the world's mixer thread
+/// keeps about 70 ms ahead. A frame that stalls, a scene that loads or a busy machine no longer
+/// starve it; what the ring cannot give is counted as an underrun.
 /// </summary>
 internal sealed unsafe class RaylibAudioStream : IAudioOutput
 {
-    public const int BlockFrames = 2048;
+    /// <summary>How far the mix runs ahead of the device: enough to ride out a thread that waits for the
+    /// processor on a loaded machine, little enough that a step is heard with its footfall.</summary>
+    public const int AheadFrames = 3072;
+
+    // The device thread's callback has no argument to carry the stream: the one open stream is here.
+    [ProcessWide("there is one audio device per process, and its callback takes no argument to find the stream by")]
+    static AudioRing s_feed;
+    [ProcessWide("the device's thread is the process's one audio thread")]
+    static int s_deviceThreadFavoured;
+
     AudioStream _stream;
-    readonly float[] _block = new float[BlockFrames * 2];
     bool _open;
+
+    public AudioRing feed { get; private set; }
 
     public static RaylibAudioStream Create()
     {
-        RL.SetAudioStreamBufferSizeDefault(BlockFrames);
+        var ring = new AudioRing(AheadFrames);
         var s = RL.LoadAudioStream(AudioSystem.OutputRate, 32, 2);
         if (!RL.IsAudioStreamValid(s)) return null;
-        var o = new RaylibAudioStream { _stream = s, _open = true };
+        s_feed = ring;
+        s_deviceThreadFavoured = 0;
+        RL.SetAudioStreamCallback(s, &Fill);
         RL.PlayAudioStream(s);
-        return o;
+        return new RaylibAudioStream { _stream = s, _open = true, feed = ring };
     }
 
-    public void Pump(AudioSystem mixer)
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Fill(void* buffer, uint frames)
     {
-        if (!_open) return;
-        // At most a few blocks a frame: after a long stall the backlog is dropped, not replayed.
-        for (int n = 0; n < 4 && RL.IsAudioStreamProcessed(_stream); n++)
-        {
-            mixer.Render(_block, BlockFrames);
-            fixed (float* p = _block) RL.UpdateAudioStream(_stream, p, BlockFrames);
-        }
+        var ring = s_feed;
+        var into = new Span<float>(buffer, (int)frames * 2);
+        if (ring == null) { into.Clear(); return; }
+        // The device's thread is raylib's; it is favoured once, from inside, like the mixer's.
+        if (s_deviceThreadFavoured == 0 && Interlocked.Exchange(ref s_deviceThreadFavoured, 1) == 0) FavouredThread.Favour("audio device");
+        ring.Read(into, (int)frames);
     }
+
+    public void PrepareMixerThread() => FavouredThread.Favour("audio mixer");
 
     public void Close()
     {
         if (!_open) return;
         _open = false;
         RL.StopAudioStream(_stream);
+        // Once unloaded, raylib calls the callback no more.
         RL.UnloadAudioStream(_stream);
+        s_feed = null;
     }
 }

@@ -3,8 +3,11 @@ namespace Ruvo.Engine.Raylib;
 /// <summary>Draws the world's canvases over the 3D picture, with the UI font loaded once per window.</summary>
 public static class RaylibUi
 {
+    [ProcessWide("there is one window per process")]
     static RaylibUiFont s_font;
+    [ProcessWide("there is one window per process")]
     static RaylibUiTextures s_textures;
+    [ProcessWide("there is one window per process")]
     static RaylibUiPainter s_painter;
 
     public static void Load(World world)

@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibUiFont : IFontMetrics
     readonly bool _ownRegular, _ownBold;
     readonly Dictionary<int, int> _regularIndex = new(), _boldIndex = new();
     public int version { get; }
+    [ProcessWide("texture versions of the one window's font")]
     static int s_versions = 100;
 
     RaylibUiFont(Font regular, bool ownRegular, Font bold, bool ownBold)
@@ -39,7 +40,7 @@ internal sealed unsafe class RaylibUiFont : IFontMetrics
     static Font LoadFace(string file, out bool own)
     {
         own = false;
-        var path = AssetFiles.Find(file);
+        var path = AssetFiles.FindShared(file);
         if (path == null)
         {
             Log.ErrorOnce($"UI font not found: assets/{file}; a plain font without Cyrillic is used");

@@ -17,6 +17,7 @@ internal static partial class X11Display
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    [ProcessWide("the display connection is probed once a process")]
     static IntPtr s_probe;
 
     /// <summary>Null when a window can be opened; otherwise why not.</summary>

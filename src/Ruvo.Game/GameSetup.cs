@@ -22,10 +22,6 @@ public static class GameSetup
 
     public static void Register(World world)
     {
-        // A launch is a new application run: what lives as long as the application starts afresh
-        // (several launches share one process in the test runner).
-        Settings.gameJustOpened = 0;
-        GameController.singleton = null;
         RegisterScenes(world);
         RegisterContent(world);
     }
@@ -61,16 +57,13 @@ public static class GameSetup
             var f = (Func<GameObject>)build.CreateDelegate(typeof(Func<GameObject>));
             world.Resources.Register(new ObjectTemplate(path, f));
         }
-        foreach (var m in s_modules.Value) ((IGameModule)Activator.CreateInstance(m)!).Register(world);
+        foreach (var m in Modules()) m.Register(world);
     }
 
-    /// <summary>Lets every module attach its automation handlers before a script is checked, with a
-    /// world of its own that is thrown away (the handlers are the same for every world).</summary>
-    public static void AttachCommands()
+    /// <summary>One instance of every module of the game, in name order.</summary>
+    internal static IEnumerable<IGameModule> Modules()
     {
-        if (World.Current != null) { foreach (var m in s_modules.Value) ((IGameModule)Activator.CreateInstance(m)!).Register(World.Current); return; }
-        using var scratch = new World(new WorldOptions());
-        foreach (var m in s_modules.Value) ((IGameModule)Activator.CreateInstance(m)!).Register(scratch);
+        foreach (var m in s_modules.Value) yield return (IGameModule)Activator.CreateInstance(m)!;
     }
 
     /// <summary>Builds the first scene: the start scene, or the one asked for (after what the start scene would make).</summary>
@@ -84,6 +77,17 @@ public static class GameSetup
         var front = GameObject.Find(StartObjects.AdsFrontObjectName);
         if (front != null) EngineObject.DontDestroyOnLoad(front);
         world.LoadFirstScene(start);
+    }
+
+    /// <summary>The levels of the build list made on the level kit, in build-list order, each a fresh copy of its scene file
+    /// (its data is what the lint, the walk-on-foot test and the benchmark's views read).</summary>
+    public static List<Scenes.Kit.KitLevel> KitLevels()
+    {
+        var list = new List<Scenes.Kit.KitLevel>();
+        foreach (var name in BuildList)
+            if (s_sceneFiles.Value.TryGetValue(name, out var type) && typeof(Scenes.Kit.KitLevel).IsAssignableFrom(type))
+                list.Add((Scenes.Kit.KitLevel)Activator.CreateInstance(type)!);
+        return list;
     }
 
     static Dictionary<string, Type> FindSceneFiles()

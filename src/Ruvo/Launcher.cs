@@ -1,25 +1,28 @@
 using Ruvo.Engine;
 using Ruvo.Engine.Automation;
 using Ruvo.Engine.Raylib;
+using Ruvo.Game.Core;
+using Ruvo.Game.Services;
 
 namespace Ruvo;
 
 /// <summary>Parses the command line, makes the world and runs it in the chosen host.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args) => Run(args, Console.Out);
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>Runs the game; script results and the trace go to <paramref name="output"/>.</summary>
-    public static int Run(string[] args, TextWriter output)
+    /// <summary>Runs the game; script results and the trace go to <paramref name="output"/>, problems and the
+    /// log's stderr lines to <paramref name="errors"/>.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         var sinceLaunch = System.Diagnostics.Stopwatch.StartNew();
         var cl = CommandLine.Parse(args, out var problem);
         if (cl == null)
         {
-            Console.Error.WriteLine($"Ruvo: {problem}\nTry --help.");
+            errors.WriteLine($"Ruvo: {problem}\nTry --help.");
             return 2;
         }
-        if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (cl.Help) { output.WriteLine(CommandLine.Usage); return 0; }
 
         ScriptRunner runner = null;
         string scriptText = null;
@@ -27,17 +30,18 @@ public static class Launcher
         {
             try { scriptText = File.ReadAllText(cl.Script); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            { Console.Error.WriteLine($"Ruvo: cannot read the script {cl.Script}: {e.Message}"); return 2; }
-            // The game's modules attach their command handlers; a script is checked against them.
-            Ruvo.Game.GameSetup.AttachCommands();
-            try { runner = new ScriptRunner(scriptText, Path.GetFileName(cl.Script)); }
+            { errors.WriteLine($"Ruvo: cannot read the script {cl.Script}: {e.Message}"); return 2; }
+            // A script is checked against the game's language (the engine's commands and the game's) before anything runs.
+            try { runner = new ScriptRunner(scriptText, Ruvo.Game.Core.GameScript.Language, Path.GetFileName(cl.Script)); }
             catch (ScriptError e) { output.WriteLine($"MALFORMED {cl.Script}:{e.LineNumber}: {e.LineText}\n  {e.Reason}"); return ScriptRunner.ExitMalformed; }
         }
 
-        string profile = cl.Profile ?? (runner != null ? MakeTemporaryProfile() : DefaultProfile());
-        Log.ToStderr = cl.Headless || runner != null;
-        Log.OpenFile(Path.Combine(profile, "ruvo.log"));
-        var settings = EngineSettings.LoadStandard(cl.SettingsFile);
+        string profile = cl.Profile ?? (runner != null ? MakeTemporaryProfile() : DefaultProfile(errors));
+        var log = new LogBook { ToStderr = cl.Headless || runner != null, ErrorOutput = errors };
+        log.OpenFile(Path.Combine(profile, "ruvo.log"));
+        // Lines from before the world exists (a damaged settings file) go to the run's log too.
+        using var logBeforeWorld = Log.Use(log);
+        var settings = EngineSettings.LoadStandard(GameSettings.FolderName, cl.SettingsFile, new GameSettings());
         var options = new WorldOptions
         {
             seed = cl.Seed ?? (runner != null ? 1 : Environment.TickCount),
@@ -45,16 +49,17 @@ public static class Launcher
             headless = cl.Headless,
             fixedFrames = cl.Headless || runner != null,
             settings = settings,
+            log = log,
             startScene = cl.Scene,
-            gameMode = cl.Mode,
-            language = cl.Language,
         };
-        Trace.Enabled = runner != null;
-        Trace.Output = output;
-        // A script (its monkey taps every visible control) never opens the system browser, window or not: pages are recorded and traced.
-        Application.RecordOnlyUrls = options.headless || runner != null;
-
         var world = new World(options);
+        var asked = LaunchChoices.Of(world);
+        asked.gameMode = cl.Mode;
+        asked.language = cl.Language;
+        world.Trace.Enabled = runner != null;
+        world.Trace.Output = output;
+        // A script (its monkey taps every visible control) never opens the system browser, window or not: pages are recorded and traced.
+        world.Pages.RecordOnly = options.headless || runner != null;
         // A real run counts real time on through stalls and pauses (its frame time is capped at 0.1 s);
         // fixed-frame runs keep the simulated time, so a script replays exactly.
         if (!options.fixedFrames) world.Clock.realtimeSource = () => sinceLaunch.Elapsed.TotalSeconds;
@@ -75,7 +80,7 @@ public static class Launcher
             Ruvo.Game.GameSetup.Register(world);
             if (cl.Scene != null && world.Scenes.IndexOf(cl.Scene) < 0)
             {
-                Console.Error.WriteLine($"Ruvo: there is no scene \"{cl.Scene}\"; the build list: {string.Join(", ", Ruvo.Game.GameSetup.BuildList)}");
+                errors.WriteLine($"Ruvo: there is no scene \"{cl.Scene}\"; the build list: {string.Join(", ", Ruvo.Game.GameSetup.BuildList)}");
                 return 2;
             }
             runner?.ApplySetup(world, options.seed, output);
@@ -89,7 +94,9 @@ public static class Launcher
             {
                 var host = new HostOptions
                 {
-                    fullscreen = cl.Fullscreen,
+                    title = "RUVO",
+                    // --fullscreen, or the player's stored choice (a script's fresh profile has none).
+                    fullscreen = cl.Fullscreen || Ruvo.Game.Core.PlayerSettings.StoredFullscreen(world.Prefs),
                     fixedFrameSeconds = runner != null ? HeadlessHost.FrameSeconds : 0f,
                     screenshotPath = cl.Screenshot,
                     screenshotAtSeconds = cl.ScreenshotAt,
@@ -101,18 +108,16 @@ public static class Launcher
         finally
         {
             world.Dispose();
-            Log.OpenFile(null);
-            Trace.Enabled = false;
-            Trace.Output = Console.Out;
+            log.CloseFile();
         }
         return code;
     }
 
-    static string DefaultProfile()
+    static string DefaultProfile(TextWriter errors)
     {
         string data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(data)) data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        string dir = Path.Combine(data, "ruvo");
+        string dir = Path.Combine(data, GameSettings.FolderName);
         try
         {
             Directory.CreateDirectory(dir);
@@ -121,7 +126,7 @@ public static class Launcher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             string temp = MakeTemporaryProfile();
-            Console.Error.WriteLine($"Ruvo: the profile folder {dir} cannot be made ({e.Message}); this run keeps its preferences in {temp}");
+            errors.WriteLine($"Ruvo: the profile folder {dir} cannot be made ({e.Message}); this run keeps its preferences in {temp}");
             return temp;
         }
     }

@@ -1,19 +1,19 @@
 using Ruvo.Engine;
-
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using Ruvo.Engine.Automation;
 
 namespace Ruvo.Engine.Tests;
 
-/// <summary>A fresh headless world for one test, with a build list of empty or given scenes.</summary>
+/// <summary>A fresh headless world for one test, with a build list of empty or given scenes; its log stays off stderr.</summary>
 public sealed class TestWorld : IDisposable
 {
+    /// <summary>The script language the engine speaks on its own.</summary>
+    public static readonly ScriptLanguage Script = EngineScript.NewLanguage().Freeze();
+
     public readonly World World;
 
     public TestWorld(int seed = 1, string profile = null)
     {
-        Log.Reset();
-        Log.ToStderr = false;
-        World = new World(new WorldOptions { seed = seed, profileDirectory = profile });
+        World = new World(new WorldOptions { seed = seed, profileDirectory = profile, log = new LogBook { ToStderr = false } });
     }
 
     public TestWorld WithScene(string name, Action build)

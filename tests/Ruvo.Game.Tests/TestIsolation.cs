@@ -15,7 +15,7 @@ internal static class TestIsolation
     [ModuleInitializer]
     internal static void Isolate()
     {
-        EngineSettings.BuiltInRemoteConfigUrl = ClosedRemoteConfigUrl;
+        Ruvo.Game.Services.GameSettings.BuiltInRemoteConfigUrl = ClosedRemoteConfigUrl;
         string config = Path.Combine(Path.GetTempPath(), "ruvo-test-config-" + Environment.ProcessId);
         Directory.CreateDirectory(Path.Combine(config, "ruvo"));
         File.WriteAllText(Path.Combine(config, "ruvo", EngineSettings.FileName), $"{{ \"remoteConfigUrl\": \"{ClosedRemoteConfigUrl}\" }}");

@@ -17,9 +17,6 @@ internal sealed class GpuResources : IDisposable
     readonly Dictionary<Mesh, GpuMesh> _meshes = new();
     readonly Dictionary<Texture2D, (RlTexture tex, int version)> _textures = new();
     readonly Dictionary<Material, (RlMaterial single, RlMaterial instanced, int version, Texture2D texture, int texVersion)> _materials = new();
-    readonly LitShader _shader;
-
-    public GpuResources(LitShader shader) => _shader = shader;
 
     public long frame;
     readonly List<Mesh> _stale = new();
@@ -98,8 +95,8 @@ internal sealed class GpuResources : IDisposable
         var tex = m.mainTexture ?? Texture2D.White;
         if (!_materials.TryGetValue(m, out var e))
         {
-            e.single = NewMaterial(_shader.single);
-            e.instanced = NewMaterial(_shader.instanced);
+            e.single = NewMaterial();
+            e.instanced = NewMaterial();
             e.version = -1;
         }
         if (e.version != m.version || e.texture != tex || e.texVersion != tex.version)
@@ -117,12 +114,8 @@ internal sealed class GpuResources : IDisposable
         return instanced ? e.instanced : e.single;
     }
 
-    static RlMaterial NewMaterial(Shader sh)
-    {
-        var mat = RL.LoadMaterialDefault();
-        mat.Shader = sh;
-        return mat;
-    }
+    /// <summary>A material with raylib's default shader: each draw puts the lighting program it needs in its copy.</summary>
+    static RlMaterial NewMaterial() => RL.LoadMaterialDefault();
 
     static byte B(float v) => (byte)(Mathx.Clamp01(v) * 255f + 0.5f);
 

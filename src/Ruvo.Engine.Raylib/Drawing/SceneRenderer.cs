@@ -54,14 +54,16 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader = new LitShader();
         if (!_shader.ok) Log.Error("The lighting shader did not compile; the scene is drawn unlit");
-        _gpu = new GpuResources(_shader);
+        _gpu = new GpuResources();
         _effects = new EffectsPainter();
         _depthMaterial = RL.LoadMaterialDefault();
         _depthMaterial.Shader = _shader.depthOnly;
+        _depthMaterialInstanced = RL.LoadMaterialDefault();
+        _depthMaterialInstanced.Shader = _shader.depthOnlyInstanced;
     }
 
-    readonly Raylib_cs.Material _depthMaterial;
-    /// <summary>Lays down the depth of static geometry before lighting it: under software GL shading is the cost, and this shades each pixel once.</summary>
+    readonly Raylib_cs.Material _depthMaterial, _depthMaterialInstanced;
+    /// <summary>Lays down the depth of every opaque thing before lighting it: under software GL shading is the cost, and this shades each pixel once.</summary>
     public bool depthPrepass = true;
 
     public void Draw(World world, int width, int height)
@@ -115,14 +117,31 @@ internal sealed class SceneRenderer : IDisposable
             if (_visible.Count == _visibleDepth.Length) break;
         }
         SortNearFirst(_visible, _visibleDepth);
+        // Everything else that is opaque, grouped by mesh, material and preset.
+        CollectDynamic(rw, cam);
         if (depthPrepass && _shader.depthOnly.Id != 0)
         {
-            // Depth first, so the lit pass shades each pixel of static geometry once.
+            // Depth first, static and the rest alike, so the lit passes shade each pixel once: a wardrobe
+            // close up no longer has the wall behind it lit first.
             Rlgl.ColorMask(false, false, false, false);
             for (int i = 0; i < _visible.Count; i++)
             {
                 var b = _visible[i];
                 for (int p = 0; p < b.gpu.parts.Length; p++) { RL.DrawMesh(b.gpu.parts[p], _depthMaterial, Flip.Identity); drawCalls++; }
+            }
+            for (int i = 0; i < _active.Count; i++)
+            {
+                var g = _active[i];
+                var gpu = _gpu.Mesh(g.mesh);
+                Cull(g.material);
+                if (Instanced(g, gpu))
+                {
+                    if (_shader.depthOnlyInstanced.Id != 0) { RL.DrawMeshInstanced(gpu.parts[0], _depthMaterialInstanced, g.transforms, g.count); drawCalls++; }
+                }
+                else
+                    for (int k = 0; k < g.count; k++)
+                        for (int p = 0; p < gpu.parts.Length; p++) { RL.DrawMesh(gpu.parts[p], _depthMaterial, g.transforms[k]); drawCalls++; }
+                Uncull(g.material);
             }
             Rlgl.ColorMask(true, true, true, true);
         }
@@ -146,18 +165,18 @@ internal sealed class SceneRenderer : IDisposable
             DrawSingle(piece.gpu, b.material, rw.GetLightingPreset(b.lightmapIndex), ambient, Flip.Identity, piece.bounds, piece.facing);
         }
 
-        // Everything else, grouped by mesh, material and preset.
-        CollectDynamic(rw, cam);
         for (int i = 0; i < _active.Count; i++)
         {
             var g = _active[i];
             var gpu = _gpu.Mesh(g.mesh);
             var preset = rw.GetLightingPreset(g.lightmapIndex);
-            if (g.count >= InstanceThreshold && gpu.parts.Length == 1)
+            if (Instanced(g, gpu))
             {
-                _shader.SetDraw(true, g.material, preset, ambient, FlipBounds(g.bounds));
+                var mat = _gpu.Material(g.material, true);
+                var sh = _shader.SetDraw(true, g.material, preset, ambient, FlipBounds(g.bounds));
+                if (sh.Id != 0) mat.Shader = sh;
                 Cull(g.material);
-                RL.DrawMeshInstanced(gpu.parts[0], _gpu.Material(g.material, true), g.transforms, g.count);
+                RL.DrawMeshInstanced(gpu.parts[0], mat, g.transforms, g.count);
                 Uncull(g.material);
                 drawCalls++;
             }
@@ -177,12 +196,16 @@ internal sealed class SceneRenderer : IDisposable
 
     void DrawSingle(GpuMesh gpu, Material m, LightingPreset preset, Color ambient, in Matrix4x4 model, Bounds worldBounds, Vector3 facing = default)
     {
-        _shader.SetDraw(false, m, preset, ambient, FlipBounds(worldBounds), Flip.P(facing));
         var mat = _gpu.Material(m, false);
+        var sh = _shader.SetDraw(false, m, preset, ambient, FlipBounds(worldBounds), Flip.P(facing));
+        // Without a lighting program the material keeps raylib's plain one.
+        if (sh.Id != 0) mat.Shader = sh;
         Cull(m);
         for (int p = 0; p < gpu.parts.Length; p++) { RL.DrawMesh(gpu.parts[p], mat, model); drawCalls++; }
         Uncull(m);
     }
+
+    static bool Instanced(Group g, GpuMesh gpu) => g.count >= InstanceThreshold && gpu.parts.Length == 1;
 
     static void Cull(Material m) { if (m.doubleSided) Rlgl.DisableBackfaceCulling(); }
     static void Uncull(Material m) { if (m.doubleSided) Rlgl.EnableBackfaceCulling(); }
@@ -303,6 +326,7 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe void Dispose()
     {
         RL.MemFree(_depthMaterial.Maps);
+        RL.MemFree(_depthMaterialInstanced.Maps);
         _static.Dispose();
         _gpu.Dispose();
         _effects.Dispose();

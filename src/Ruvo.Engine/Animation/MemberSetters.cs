@@ -9,7 +9,9 @@ namespace Ruvo.Engine;
 /// </summary>
 internal static class MemberSetters
 {
+    [ProcessWide("compiled accessors of a type's members: the same in every world")]
     static readonly Dictionary<(Type, string, Type), Delegate> s_setters = new();
+    [ProcessWide("compiled accessors of a type's members: the same in every world")]
     static readonly Dictionary<(Type, string, Type), Delegate> s_getters = new();
 
     public static Action<Component, T> Setter<T>(Type type, string member) => (Action<Component, T>)Find(s_setters, type, member, typeof(T), write: true);

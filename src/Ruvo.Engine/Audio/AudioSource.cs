@@ -22,6 +22,10 @@ public sealed class AudioSource : Behaviour
     public float minDistance = 1f;
     public float maxDistance = 500f;
     public AudioRolloffMode rolloffMode = AudioRolloffMode.Logarithmic;
+    /// <summary>A placed sound behind a wall (anything on the Default layer between it and the listener) is muffled and quieter.</summary>
+    public bool occlusion = true;
+    /// <summary>Where on its object the sound comes from, above the object's pivot, for the wall check (a monster's chest, not its feet).</summary>
+    public float occlusionHeight;
     /// <summary>Whose volume this source answers to: music sources are on <see cref="AudioBus.Music"/>, everything else on effects.</summary>
     public AudioBus bus = AudioBus.Effects;
 

@@ -1,9 +1,16 @@
 namespace Ruvo.Engine;
 
-/// <summary>An audio device the mixer feeds: each frame it asks the mixer for what it can take.</summary>
+/// <summary>
+/// An audio device the mixer feeds: the device's own thread drains <see cref="feed"/>, which the
+/// mixer's thread keeps filled ahead.
+/// </summary>
 public interface IAudioOutput
 {
-    /// <summary>Pulls mixed stereo frames from <paramref name="mixer"/> (<see cref="AudioSystem.Render"/>) until the device is full.</summary>
-    void Pump(AudioSystem mixer);
+    /// <summary>The mix on its way to the device.</summary>
+    AudioRing feed { get; }
+
+    /// <summary>Runs first on the mixer's thread: the device may ask the system to favour it.</summary>
+    void PrepareMixerThread();
+
     void Close();
 }

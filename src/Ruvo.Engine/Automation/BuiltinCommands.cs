@@ -2,23 +2,23 @@ using System.Globalization;
 
 namespace Ruvo.Engine.Automation;
 
-/// <summary>The commands the engine serves itself: set-up, waiting, fields and calls, checks of scene, log, objects, events and preferences, screenshots.</summary>
+/// <summary>The automation's own commands: set-up, waiting, fields and calls, checks of scene, log, objects, events and preferences, screenshots, the monkey.</summary>
 internal static class BuiltinCommands
 {
-    internal static void Attach()
+    internal static void Register(ScriptLanguage language)
     {
-        ScriptCommands.Handle("scene", (ctx, l) => new SceneStep(l.Args[0]));
-        ScriptCommands.Handle("seed", (ctx, l) => new InstantStep(c =>
-        {
-            int seed = int.Parse(l.Args[0], CultureInfo.InvariantCulture);
-            c.World.Random.Reseed(seed);
-            c.World.Options.seed = seed;
-            c.Random.Reseed(seed ^ ScriptContext.SeedSalt);    // the monkey's draws follow the script's seed too
-            return StepResult.Finished;
-        }));
-        ScriptCommands.Handle("mode", (ctx, l) => new InstantStep(c => { c.World.Options.gameMode = int.Parse(l.Args[0], CultureInfo.InvariantCulture); return StepResult.Finished; }));
-        ScriptCommands.Handle("lang", (ctx, l) => new InstantStep(c => { c.World.Options.language = l.Args[0]; return StepResult.Finished; }));
-        ScriptCommands.Handle("pref", (ctx, l) => new InstantStep(c =>
+        language.Define("scene", 1, 1, "scene NAME", ScriptCommandKind.Setup, handler: (ctx, l) => new SceneStep(l.Args[0]));
+        language.Define("seed", 1, 1, "seed N", ScriptCommandKind.Setup,
+            l => int.TryParse(l.Args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "the seed is a whole number",
+            (ctx, l) => new InstantStep(c =>
+            {
+                int seed = int.Parse(l.Args[0], CultureInfo.InvariantCulture);
+                c.World.Random.Reseed(seed);
+                c.World.Options.seed = seed;
+                c.Random.Reseed(seed ^ ScriptContext.SeedSalt);    // the monkey's draws follow the script's seed too
+                return StepResult.Finished;
+            }));
+        language.Define("pref", 2, 2, "pref KEY VALUE", ScriptCommandKind.Setup, handler: (ctx, l) => new InstantStep(c =>
         {
             string key = l.Args[0], v = l.Args[1];
             var inv = CultureInfo.InvariantCulture;
@@ -27,47 +27,52 @@ internal static class BuiltinCommands
             else c.World.Prefs.SetString(key, v);
             return StepResult.Finished;
         }));
-        ScriptCommands.Handle("wait", (ctx, l) => new TimedStep(ScriptCommands.ParseFloat(l.Args[0])));
-        ScriptCommands.Handle("set", (ctx, l) => new InstantStep(c => Set(c, l)));
-        ScriptCommands.Handle("call", (ctx, l) => new InstantStep(c => Call(c, l)));
-        ScriptCommands.Handle("monkey", (ctx, l) => new MonkeyStep(ScriptCommands.ParseFloat(l.Args[0])));
-        ScriptCommands.AddMonkeyAction("pause", 1f, (ctx, rng) => new TimedStep(rng.Range(0.1f, 1f)));
-        ScriptCommands.Handle("screenshot", (ctx, l) => new ScreenshotStep(l.Args[0]));
-        ScriptCommands.Handle("expect scene", (ctx, l) => new InstantStep(c =>
+        language.Define("wait", 1, 1, "wait SECONDS", validate: l => ScriptLanguage.Seconds(l.Args[0]),
+            handler: (ctx, l) => new TimedStep(ScriptLanguage.ParseFloat(l.Args[0])));
+        language.Define("set", 2, 2, "set COMPONENT.FIELD VALUE", validate: l => MemberPath.Check(l.Args[0]),
+            handler: (ctx, l) => new InstantStep(c => Set(c, l)));
+        language.Define("call", 1, 16, "call COMPONENT.METHOD [ARGS]", validate: l => MemberPath.Check(l.Args[0]),
+            handler: (ctx, l) => new InstantStep(c => Call(c, l)));
+        language.Define("screenshot", 1, 1, "screenshot FILE", handler: (ctx, l) => new ScreenshotStep(l.Args[0]));
+        language.Define("monkey", 1, 1, "monkey SECONDS", validate: l => ScriptLanguage.Seconds(l.Args[0]),
+            handler: (ctx, l) => new MonkeyStep(ScriptLanguage.ParseFloat(l.Args[0])));
+        language.AddMonkeyAction("pause", 1f, (ctx, rng) => new TimedStep(rng.Range(0.1f, 1f)));
+        language.Define("expect scene", 1, 1, "expect scene NAME", ScriptCommandKind.Check, handler: (ctx, l) => new InstantStep(c =>
             StepResult.Check(c.World.Scenes.Active.name == l.Args[0] && !c.World.Scenes.LoadPending, $"scene \"{c.World.Scenes.Active.name}\"")));
-        ScriptCommands.Handle("expect log", (ctx, l) => new InstantStep(c =>
-            StepResult.Check(Log.Contains(l.Args[0]), LastLines())));
-        ScriptCommands.Handle("expect active", (ctx, l) => new InstantStep(c =>
-        {
-            var go = c.World.Objects.FindByName(l.Args[0], includeInactive: true);
-            return StepResult.Check(go != null && go.activeInHierarchy && !go.IsDestroyPending,
-                go == null ? "no object of that name" : go.IsDestroyPending ? "it is being removed" : "it is inactive");
-        }));
-        ScriptCommands.Handle("expect gone", (ctx, l) => new InstantStep(c =>
-        {
-            var go = c.World.Objects.FindByName(l.Args[0], includeInactive: false);
-            return StepResult.Check(go == null || go.IsDestroyPending, "it is active");
-        }));
-        ScriptCommands.Handle("expect field", (ctx, l) => new InstantStep(c => ExpectField(c, l)));
-        ScriptCommands.Handle("expect pref", (ctx, l) => new InstantStep(c =>
-        {
-            string actual = c.World.Prefs.Describe(l.Args[0]);
-            bool ok = actual != null && (actual == l.Args[1] || (double.TryParse(actual, NumberStyles.Float, CultureInfo.InvariantCulture, out var a)
-                && double.TryParse(l.Args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var e) && Math.Abs(a - e) <= 1e-3));
-            return StepResult.Check(ok, actual == null ? "no such preference" : $"\"{actual}\"");
-        }));
-        ScriptCommands.Handle("expect event", (ctx, l) => new InstantStep(c =>
+        language.Define("expect event", 1, 1, "expect event \"NAME\"", ScriptCommandKind.Check, handler: (ctx, l) => new InstantStep(c =>
         {
             var reported = c.World.Analytics.Reported;
             foreach (var e in reported) if (e.name == l.Args[0]) return StepResult.Finished;
             var names = reported.Select(e => e.name).Distinct().TakeLast(8);
             return StepResult.Fail(reported.Count == 0 ? "no events reported" : "events: " + string.Join(", ", names.Select(n => $"\"{n}\"")));
         }));
+        language.Define("expect log", 1, 1, "expect log \"TEXT\"", ScriptCommandKind.Check, handler: (ctx, l) => new InstantStep(c =>
+            StepResult.Check(c.World.LogBook.Contains(l.Args[0]), LastLines(c.World.LogBook))));
+        language.Define("expect active", 1, 1, "expect active NAME", ScriptCommandKind.Check, handler: (ctx, l) => new InstantStep(c =>
+        {
+            var go = c.World.Objects.FindByName(l.Args[0], includeInactive: true);
+            return StepResult.Check(go != null && go.activeInHierarchy && !go.IsDestroyPending,
+                go == null ? "no object of that name" : go.IsDestroyPending ? "it is being removed" : "it is inactive");
+        }));
+        language.Define("expect gone", 1, 1, "expect gone NAME", ScriptCommandKind.Check, handler: (ctx, l) => new InstantStep(c =>
+        {
+            var go = c.World.Objects.FindByName(l.Args[0], includeInactive: false);
+            return StepResult.Check(go == null || go.IsDestroyPending, "it is active");
+        }));
+        language.Define("expect field", 2, 2, "expect field COMPONENT.FIELD VALUE", ScriptCommandKind.Check, l => MemberPath.Check(l.Args[0]),
+            (ctx, l) => new InstantStep(c => ExpectField(c, l)));
+        language.Define("expect pref", 2, 2, "expect pref KEY VALUE", ScriptCommandKind.Check, handler: (ctx, l) => new InstantStep(c =>
+        {
+            string actual = c.World.Prefs.Describe(l.Args[0]);
+            bool ok = actual != null && (actual == l.Args[1] || (double.TryParse(actual, NumberStyles.Float, CultureInfo.InvariantCulture, out var a)
+                && double.TryParse(l.Args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var e) && Math.Abs(a - e) <= 1e-3));
+            return StepResult.Check(ok, actual == null ? "no such preference" : $"\"{actual}\"");
+        }));
     }
 
-    static string LastLines()
+    static string LastLines(LogBook log)
     {
-        var lines = Log.Snapshot();
+        var lines = log.Snapshot();
         return lines.Count == 0 ? "an empty log" : "last log lines: " + string.Join(" | ", lines.TakeLast(3));
     }
 

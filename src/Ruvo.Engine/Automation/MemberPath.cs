@@ -11,6 +11,7 @@ namespace Ruvo.Engine.Automation;
 public static class MemberPath
 {
     const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    [ProcessWide("component kinds by short name: the same in every world")]
     static readonly Dictionary<string, Type> s_types = new(StringComparer.Ordinal);
 
     public static string Check(string path)

@@ -34,7 +34,7 @@ public sealed class MonkeyStep : ScriptStep
             ctx.World.Input.Script.ReleaseAll();   // a dropped action must not leave a finger or key down
 
         }
-        var actions = ScriptCommands.MonkeyActions;
+        var actions = ctx.Language.MonkeyActions;
         if (actions.Count == 0) return StepResult.Running;   // nothing to do yet: time still passes
         float total = 0;
         foreach (var a in actions) total += a.Weight;

@@ -1,9 +1,10 @@
 namespace Ruvo.Engine.Automation;
 
-/// <summary>What a running command can reach: the world, the run's own random draws, the output.</summary>
+/// <summary>What a running command can reach: the world, the script's language, the run's own random draws, the output.</summary>
 public sealed class ScriptContext
 {
     public readonly World World;
+    public readonly ScriptLanguage Language;
     /// <summary>The script's own generator (monkey input), seeded from the run's seed, apart from the game's.</summary>
     public readonly Rng Random;
     public readonly TextWriter Out;
@@ -14,9 +15,10 @@ public sealed class ScriptContext
     /// <summary>Keeps the script's draws apart from the game's generator seeded with the same number.</summary>
     internal const int SeedSalt = 0x5EED;
 
-    public ScriptContext(World world, int seed, TextWriter output)
+    public ScriptContext(World world, ScriptLanguage language, int seed, TextWriter output)
     {
         World = world;
+        Language = language;
         Random = new Rng(seed ^ SeedSalt);
         Out = output;
     }

@@ -4,12 +4,12 @@ namespace Ruvo.Engine.Automation;
 
 /// <summary>
 /// Reads an automation script: one command a line, <c>#</c> comments, arguments with blanks in
-/// double quotes (<c>\"</c> for a quote inside). Every line is checked against the command table
+/// double quotes (<c>\"</c> for a quote inside). Every line is checked against the language
 /// before anything runs.
 /// </summary>
 public static class ScriptParser
 {
-    public static List<ScriptLine> Parse(string text)
+    public static List<ScriptLine> Parse(string text, ScriptLanguage language)
     {
         var lines = new List<ScriptLine>();
         var raw = text.Replace("\r\n", "\n").Split('\n');
@@ -23,13 +23,13 @@ public static class ScriptParser
             int argStart = 1;
             if (command == "expect")
             {
-                if (tokens.Count < 2) throw new ScriptError(number, src, "expect needs what to check: " + string.Join(", ", ScriptCommands.ExpectKinds()));
+                if (tokens.Count < 2) throw new ScriptError(number, src, "expect needs what to check: " + string.Join(", ", language.ExpectKinds()));
                 command = "expect " + tokens[1];
                 argStart = 2;
             }
             var args = tokens.GetRange(argStart, tokens.Count - argStart).ToArray();
             var line = new ScriptLine(number, src, command, args);
-            var def = ScriptCommands.Find(command)
+            var def = language.Find(command)
                 ?? throw new ScriptError(number, src, $"unknown command \"{command}\"");
             if (args.Length < def.MinArgs || args.Length > def.MaxArgs)
                 throw new ScriptError(number, src, $"{command} takes {Plural(def)}: {def.Usage}");

@@ -13,6 +13,7 @@ public sealed class ScriptRunner : IHostDriver
     public double TimeLimitSeconds = 7200;
 
     readonly List<ScriptLine> _lines;
+    readonly ScriptLanguage _language;
     readonly string _source;
     int _next;
     readonly HashSet<int> _appliedAtLaunch = new();
@@ -24,10 +25,11 @@ public sealed class ScriptRunner : IHostDriver
     public string FailureMessage { get; private set; }
 
     /// <summary>Parses the script; throws <see cref="ScriptError"/> for a malformed one.</summary>
-    public ScriptRunner(string scriptText, string source = "script")
+    public ScriptRunner(string scriptText, ScriptLanguage language, string source = "script")
     {
         _source = source;
-        _lines = ScriptParser.Parse(scriptText);
+        _language = language;
+        _lines = ScriptParser.Parse(scriptText, language);
     }
 
     public IReadOnlyList<ScriptLine> Lines => _lines;
@@ -35,8 +37,8 @@ public sealed class ScriptRunner : IHostDriver
     /// <summary>Applies the set-up commands at the top of the script, before the first scene is built.</summary>
     public void ApplySetup(World world, int seed, TextWriter output = null)
     {
-        _ctx = new ScriptContext(world, seed, output ?? Console.Out) { BeforeLaunch = true };
-        _exceptionsAtStart = CountExceptions();
+        _ctx = new ScriptContext(world, _language, seed, output ?? Console.Out) { BeforeLaunch = true };
+        _exceptionsAtStart = CountExceptions(world);
         // Scene names are known once the game has made its build list: a wrong one is a malformed script, found before anything runs.
         foreach (var line in _lines)
         {
@@ -52,7 +54,7 @@ public sealed class ScriptRunner : IHostDriver
         for (int i = _next; i < _lines.Count; i++)
         {
             var line = _lines[i];
-            var def = ScriptCommands.Find(line.Command);
+            var def = _language.Find(line.Command);
             if (def.Kind == ScriptCommandKind.Check) continue;
             if (def.Kind != ScriptCommandKind.Setup) break;
             _appliedAtLaunch.Add(i);
@@ -67,7 +69,7 @@ public sealed class ScriptRunner : IHostDriver
     public void BeforeFrame(World world)
     {
         if (Finished) { world.Quit(ExitCode); return; }
-        _ctx ??= new ScriptContext(world, world.Random.Seed, Console.Out);
+        _ctx ??= new ScriptContext(world, _language, world.Random.Seed, Console.Out);
         if (world.Clock.unscaledTime > TimeLimitSeconds)
         {
             Fail(_current != null ? _ctx.Line : _lines[^1], $"the run took longer than {TimeLimitSeconds} s of game time");
@@ -82,7 +84,7 @@ public sealed class ScriptRunner : IHostDriver
                 if (_next >= _lines.Count) { Finish(world); return; }
                 var line = _lines[_next++];
                 _ctx.Line = line;
-                try { _current = ScriptCommands.Find(line.Command).Handler(_ctx, line); }
+                try { _current = _language.Find(line.Command).Handler(_ctx, line); }
                 catch (Exception e) { Fail(line, $"{e.GetType().Name}: {e.Message}"); world.Quit(ExitCode); return; }
             }
             StepResult r;
@@ -102,7 +104,7 @@ public sealed class ScriptRunner : IHostDriver
     void Finish(World world)
     {
         Finished = true;
-        int exceptions = CountExceptions() - _exceptionsAtStart;
+        int exceptions = CountExceptions(world) - _exceptionsAtStart;
         if (exceptions > 0)
         {
             ExitCode = ExitFailed;
@@ -125,5 +127,5 @@ public sealed class ScriptRunner : IHostDriver
         (_ctx?.Out ?? Console.Out).WriteLine("FAIL " + FailureMessage);
     }
 
-    static int CountExceptions() => Log.CountContaining("Exception in ");
+    static int CountExceptions(World world) => world.LogBook.CountContaining("Exception in ");
 }

@@ -28,9 +28,9 @@ public sealed class Clock
 public static class Time
 {
     static Clock C => World.Require().Clock;
-    public static float deltaTime => C.inFixedStep ? C.fixedDeltaTime * C.timeScale : C.deltaTime;
+    public static float deltaTime { get { var c = C; return c.inFixedStep ? c.fixedDeltaTime * c.timeScale : c.deltaTime; } }
     public static float unscaledDeltaTime => C.unscaledDeltaTime;
-    public static float time => (float)(C.inFixedStep ? C.fixedTime : C.time);
+    public static float time { get { var c = C; return (float)(c.inFixedStep ? c.fixedTime : c.time); } }
     public static double timeAsDouble => C.time;
     public static float unscaledTime => (float)C.unscaledTime;
     // A value that is not a number would stop game time or the physics steps for good: refused, the old one stays.

@@ -9,6 +9,7 @@ internal enum LifecycleHook { Awake, OnEnable, Start, FixedUpdate, Update, LateU
 internal sealed class HookTable
 {
     public bool update, fixedUpdate, lateUpdate;
+    [ProcessWide("which hooks a kind overrides: the same in every world")]
     static readonly ConcurrentDictionary<Type, HookTable> s_tables = new();
 
     public static HookTable For(Type t) => s_tables.GetOrAdd(t, Build);
@@ -54,10 +55,10 @@ public sealed class MethodCaller
                 .MakeGenericMethod(m.DeclaringType!, ParameterType).Invoke(null, new object[] { m })!;
     }
 
-    static Action<object, object> MakeCallWith<T, P>(MethodInfo m)
+    static Action<object, object> MakeCallWith<T, TArg>(MethodInfo m)
     {
-        var d = (Action<T, P>)m.CreateDelegate(typeof(Action<T, P>));
-        return (o, a) => d((T)o, a is P p ? p : (P)Convert(a, typeof(P))!);
+        var d = (Action<T, TArg>)m.CreateDelegate(typeof(Action<T, TArg>));
+        return (o, a) => d((T)o, a is TArg p ? p : (TArg)Convert(a, typeof(TArg))!);
     }
 
     static Action<object> MakeCall<T>(MethodInfo m)
@@ -95,6 +96,7 @@ public sealed class MethodCaller
 
 public static class MethodCache
 {
+    [ProcessWide("compiled accessors of a type's members: the same in every world")]
     static readonly ConcurrentDictionary<(Type, string), MethodCaller> s_cache = new();
 
     /// <summary>The instance operation of that name (public or not, here or in a base kind), taking

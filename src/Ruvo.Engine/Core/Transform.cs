@@ -19,7 +19,6 @@ public sealed class Transform : Component
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Vector3 _worldPosition;
     Quaternion _worldRotation = Quaternion.Identity;
-    static long s_stamp;
 
     /// <summary>Changes whenever this transform's world placement may have changed (for systems that sync to it).</summary>
     public long changeStamp { get; private set; }
@@ -102,7 +101,7 @@ public sealed class Transform : Component
 
     void Touch()
     {
-        changeStamp = ++s_stamp;
+        changeStamp = gameObject.world.NextTransformStamp();
         if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].Touch();

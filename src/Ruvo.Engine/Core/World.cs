@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ruvo.Engine;
 
-/// <summary>What a world is made with: the run's seed, its profile folder, whether it has a window.</summary>
+/// <summary>What a world is made with: the run's seed, its profile folder, whether it has a window, where its log goes.</summary>
 public sealed class WorldOptions
 {
     public int seed = 1;
@@ -10,21 +10,25 @@ public sealed class WorldOptions
     public bool headless = true;
     public bool fixedFrames = true;
     public EngineSettings settings;
+    /// <summary>The world's log; null: a new one that writes to stderr in headless worlds.</summary>
+    public LogBook log;
+    /// <summary>Where this world's replaceable asset files (sounds) are; null: the program's assets folder.</summary>
+    public string assetRoot;
     /// <summary>The scene to start in instead of the start scene (command line or script).</summary>
     public string startScene;
-    /// <summary>A game mode and a language asked for on the command line or by a script; null: the game decides.</summary>
-    public int? gameMode;
-    public string language;
 }
 
 /// <summary>
-/// One running game: its objects, clock, scenes, resources, preferences and subsystems.
-/// The static facades (<see cref="Time"/>, <see cref="Scenes"/>, <see cref="Physics"/>…) speak to
-/// <see cref="Current"/>, the world made last.
+/// One running game: its objects, clock, scenes, resources, preferences, log and subsystems.
+/// The static facades (<see cref="Time"/>, <see cref="Scenes"/>, <see cref="Physics"/>, <see cref="Log"/>…)
+/// speak to <see cref="Current"/>: the world this flow of control made last (a test, the program's main
+/// thread and what they start), so two worlds in one process, two tests side by side, never meet.
 /// </summary>
 public sealed class World : IDisposable
 {
-    public static World Current { get; private set; }
+    // The world of each flow of control: follows it into tasks and threads it starts.
+    static readonly AsyncLocal<World> s_current = new();
+    public static World Current => RunningWorld.OnThisThread ?? s_current.Value;
 
     public static World Require() => Current ?? throw new InvalidOperationException("No world is running: create a World first.");
 
@@ -47,7 +51,13 @@ public sealed class World : IDisposable
     public readonly RenderWorld Rendering;
     /// <summary>The window's focus, full screen and pointer capture (what the game asks, what the host did).</summary>
     public readonly WindowState Window = new();
+    /// <summary>Who holds the game paused (advertisements, the settings in play, a window without focus).</summary>
+    public readonly GamePause Pause;
     public readonly FrameLoop Loop;
+    public readonly LogBook LogBook;
+    public readonly TraceLog Trace = new();
+    /// <summary>Web pages asked for, and whether they are only recorded (tests, script runs).</summary>
+    public readonly PageOpener Pages = new();
 
     public bool QuitRequested { get; private set; }
     public int ExitCode { get; private set; }
@@ -58,7 +68,8 @@ public sealed class World : IDisposable
     public World(WorldOptions options = null)
     {
         Options = options ?? new WorldOptions();
-        Current = this;
+        LogBook = Options.log ?? new LogBook { ToStderr = Options.headless };
+        s_current.Value = this;
         Random = new Rng(Options.seed);
         Objects = new ObjectRegistry(this);
         Scheduler = new Scheduler(this);
@@ -73,11 +84,50 @@ public sealed class World : IDisposable
         UI = new UiSystem(this);
         Input = new InputSystem(this);
         Rendering = new RenderWorld(this);
+        Pause = new GamePause(this);
         Loop = new FrameLoop(this);
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds through every phase.</summary>
-    public void Step(float dt) => Loop.Run(dt);
+    public void Step(float dt)
+    {
+        var outer = RunningWorld.OnThisThread;
+        RunningWorld.OnThisThread = this;
+        try { Loop.Run(dt); }
+        finally { RunningWorld.OnThisThread = outer; }
+    }
+
+    object[] _states = new object[8];
+    readonly object _statesLock = new();
+
+    /// <summary>
+    /// This world's value of kind <typeparamref name="T"/>, made on first use: where a subsystem (or the game)
+    /// keeps what lives as long as the world, instead of in a process static. Reading one is an array look-up.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        int i = WorldStateIndex<T>.Value;
+        var states = Volatile.Read(ref _states);
+        if (i < states.Length && states[i] is T found) return found;
+        lock (_statesLock)
+        {
+            states = _states;
+            if (i < states.Length && states[i] is T made) return made;
+            if (i >= states.Length) Array.Resize(ref states, Math.Max(i + 1, states.Length * 2));
+            var value = new T();
+            states[i] = value;
+            Volatile.Write(ref _states, states);
+            return value;
+        }
+    }
+
+    long _transformStamp;
+    int _colliderIds;
+
+    /// <summary>A stamp no transform of this world has had before (change detection).</summary>
+    internal long NextTransformStamp() => ++_transformStamp;
+
+    internal int NextColliderId() => Interlocked.Increment(ref _colliderIds);
 
     /// <summary>Runs frames of 1/60 s until that much game time (unscaled) has passed.</summary>
     public void RunFor(float seconds, float dt = 1f / 60f)
@@ -170,6 +220,7 @@ public sealed class World : IDisposable
         Analytics.Dispose();
         Audio.Dispose();
         Physics.Dispose();
-        if (Current == this) Current = null;
+        if (s_current.Value == this) s_current.Value = null;
+        if (Options.log == null) LogBook.CloseFile();   // a log handed in belongs to whoever made it
     }
 }

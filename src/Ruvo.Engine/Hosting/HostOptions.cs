@@ -9,7 +9,7 @@ public sealed class HostOptions
     public float fixedFrameSeconds;
     public string screenshotPath;
     public float screenshotAtSeconds = -1f;
-    public string title = "RUVO";
+    public string title = "";
 }
 
 /// <summary>Drives a run from outside the game: the automation script, a benchmark, a test.</summary>

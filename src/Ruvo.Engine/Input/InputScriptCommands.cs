@@ -4,28 +4,32 @@ using Ruvo.Engine.Automation;
 namespace Ruvo.Engine;
 
 /// <summary>The script's hands on the joystick and the keyboard: walk, back, strafe, key, hold, and the monkey's pushes.</summary>
-internal static class InputScriptCommands
+public static class InputScriptCommands
 {
-    internal static void Attach()
+    public static void Register(ScriptLanguage language)
     {
-        ScriptCommands.Handle("walk", (ctx, l) => new JoystickPushStep(new Vector2(0, 1), ScriptCommands.ParseFloat(l.Args[0])));
-        ScriptCommands.Handle("back", (ctx, l) => new JoystickPushStep(new Vector2(0, -1), ScriptCommands.ParseFloat(l.Args[0])));
-        ScriptCommands.Handle("strafe", (ctx, l) => new JoystickPushStep(new Vector2(l.Args[0] == "left" ? -1 : 1, 0), ScriptCommands.ParseFloat(l.Args[1])));
-        ScriptCommands.Handle("key", (ctx, l) => new InstantStep(c =>
+        language.Define("walk", 1, 1, "walk SECONDS", validate: l => ScriptLanguage.Seconds(l.Args[0]),
+            handler: (ctx, l) => new JoystickPushStep(new Vector2(0, 1), ScriptLanguage.ParseFloat(l.Args[0])));
+        language.Define("back", 1, 1, "back SECONDS", validate: l => ScriptLanguage.Seconds(l.Args[0]),
+            handler: (ctx, l) => new JoystickPushStep(new Vector2(0, -1), ScriptLanguage.ParseFloat(l.Args[0])));
+        language.Define("strafe", 2, 2, "strafe left|right SECONDS",
+            validate: l => l.Args[0] is "left" or "right" ? ScriptLanguage.Seconds(l.Args[1]) : "strafe goes left or right",
+            handler: (ctx, l) => new JoystickPushStep(new Vector2(l.Args[0] == "left" ? -1 : 1, 0), ScriptLanguage.ParseFloat(l.Args[1])));
+        language.Define("key", 1, 1, "key NAME", handler: (ctx, l) => new InstantStep(c =>
         {
             if (!Input.TryParseKey(l.Args[0], out var key)) return StepResult.Fail($"there is no key \"{l.Args[0]}\"");
             c.World.Input.Script.PressKey(key);
             return StepResult.Finished;
         }));
-        ScriptCommands.Handle("hold", (ctx, l) =>
+        language.Define("hold", 2, 2, "hold KEY SECONDS", validate: l => ScriptLanguage.Seconds(l.Args[1]), handler: (ctx, l) =>
         {
             if (!Input.TryParseKey(l.Args[0], out var key)) return new InstantStep(_ => StepResult.Fail($"there is no key \"{l.Args[0]}\""));
             bool down = false;
-            return new TimedStep(ScriptCommands.ParseFloat(l.Args[1]),
+            return new TimedStep(ScriptLanguage.ParseFloat(l.Args[1]),
                 (c, t) => { if (!down) { down = true; c.World.Input.Script.HoldKey(key); } },
                 c => { if (down) c.World.Input.Script.ReleaseKey(key); });
         });
-        ScriptCommands.AddMonkeyAction("joystick", 3f, (ctx, rng) =>
+        language.AddMonkeyAction("joystick", 3f, (ctx, rng) =>
         {
             float angle = rng.Range(0f, MathF.PI * 2f);
             return new JoystickPushStep(new Vector2(MathF.Cos(angle), MathF.Sin(angle)), rng.Range(0.2f, 1.5f)) { quietWhenMissing = true };

@@ -10,6 +10,8 @@ public sealed class NavigationSystem
     NavGrid _grid;
     Scene _gridScene;
     readonly List<NavMeshAgent> _agents = new();
+    /// <summary>An agent's colliders while it marks them (no list made per change).</summary>
+    internal readonly List<Collider> scratchColliders = new();
 
     internal NavigationSystem(World world) => _world = world;
 

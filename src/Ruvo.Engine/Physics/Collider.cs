@@ -10,8 +10,7 @@ namespace Ruvo.Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    static int s_nextId;
-    internal readonly int id = Interlocked.Increment(ref s_nextId);
+    internal readonly int id = World.Require().NextColliderId();
 
     bool _isTrigger;
 

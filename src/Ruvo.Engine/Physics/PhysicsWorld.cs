@@ -189,7 +189,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!_disposed) jitter.Remove(b.body);
     }
 
-    static readonly List<Collider> s_scratch = new();
+    readonly List<Collider> _scratch = new();
 
     internal void Register(Rigidbody rb)
     {
@@ -204,9 +204,9 @@ public sealed class PhysicsWorld : IDisposable
         rb.beginCollide ??= arbiter => { if (rb.driven) arbiter.Handle.Data.Friction = 0f; };
         body.BeginCollide += rb.beginCollide;
         // Colliders already in the world as statics now move with this body.
-        s_scratch.Clear();
-        rb.gameObject.GetComponentsInChildren(s_scratch);
-        foreach (var c in s_scratch)
+        _scratch.Clear();
+        rb.gameObject.GetComponentsInChildren(_scratch);
+        foreach (var c in _scratch)
         {
             if (c.shape == null || c.GetComponentInParent<Rigidbody>() != rb) continue;
             bool trigger = volumes.IsTrigger(c);
@@ -214,7 +214,7 @@ public sealed class PhysicsWorld : IDisposable
             Attach(c, b);
             if (trigger != c.isTrigger) { if (trigger) volumes.RemoveTrigger(c); else volumes.AddTrigger(c); }
         }
-        s_scratch.Clear();
+        _scratch.Clear();
         ApplyMotion(rb);
         ApplyMass(rb);
         if (!rb.isKinematic) body.Velocity = ToJitter(rb.requestedVelocity);
@@ -225,16 +225,16 @@ public sealed class PhysicsWorld : IDisposable
     {
         var b = rb.binding;
         if (b == null) return;
-        s_scratch.Clear();
-        s_scratch.AddRange(b.colliders);
-        foreach (var c in s_scratch) { volumes.Forget(c); Detach(c); }
+        _scratch.Clear();
+        _scratch.AddRange(b.colliders);
+        foreach (var c in _scratch) { volumes.Forget(c); Detach(c); }
         b.body.BeginCollide -= rb.beginCollide;
         rb.binding = null;
         _driven.Remove(rb);
         RemoveBinding(b);
         // The colliders stay in the world as statics while they are active.
-        foreach (var c in s_scratch) if (c.isActiveAndEnabled) Register(c);
-        s_scratch.Clear();
+        foreach (var c in _scratch) if (c.isActiveAndEnabled) Register(c);
+        _scratch.Clear();
     }
 
     internal void ApplyMotion(Rigidbody rb)
@@ -385,10 +385,10 @@ public sealed class PhysicsWorld : IDisposable
     void RescaleColliders(BodyBinding b, Vector3 scale)
     {
         b.scale = scale;
-        s_scratch.Clear();
-        s_scratch.AddRange(b.colliders);
-        foreach (var c in s_scratch) if (c.transform == b.transform) Rebuild(c);
-        s_scratch.Clear();
+        _scratch.Clear();
+        _scratch.AddRange(b.colliders);
+        foreach (var c in _scratch) if (c.transform == b.transform) Rebuild(c);
+        _scratch.Clear();
     }
 
     void ApplyDrives(float dt)

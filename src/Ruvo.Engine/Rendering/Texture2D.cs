@@ -84,12 +84,13 @@ public sealed class Texture2D
     /// <summary>Called by the backend once it has decoded the image: the real size.</summary>
     internal void SetDecodedSize(int w, int h) { width = w; height = h; }
 
-    static Texture2D s_fallback, s_white;
+    static readonly Lazy<Texture2D> s_fallback = new(() => Solid(new Color(0.45f, 0.45f, 0.45f), "fallback"));
+    static readonly Lazy<Texture2D> s_white = new(() => Solid(Color.white, "white"));
 
     /// <summary>What a missing or unreadable texture shows: a mid grey, so the surface still takes light.</summary>
-    public static Texture2D Fallback => s_fallback ??= Solid(new Color(0.45f, 0.45f, 0.45f), "fallback");
+    public static Texture2D Fallback => s_fallback.Value;
 
-    public static Texture2D White => s_white ??= Solid(Color.white, "white");
+    public static Texture2D White => s_white.Value;
 
     static Texture2D Solid(Color c, string name)
     {

@@ -5,17 +5,19 @@ namespace Ruvo.Engine;
 /// <summary>The application: quitting, the profile folder, the system language, opening web pages.</summary>
 public static class Application
 {
-    static readonly List<string> s_opened = new();
-
     public static bool isHeadless => World.Require().Options.headless;
     public static string persistentDataPath => World.Require().Options.profileDirectory;
     public static void Quit(int exitCode = 0) => World.Require().Quit(exitCode);
 
-    /// <summary>Pages asked for in this process (headless runs only record them).</summary>
-    public static IReadOnlyList<string> OpenedUrls => s_opened;
+    /// <summary>Pages the running world asked for (headless runs only record them).</summary>
+    public static IReadOnlyList<string> OpenedUrls => World.Require().Pages.Opened;
 
-    /// <summary>Set by tests and script runs: record pages instead of opening them.</summary>
-    public static bool RecordOnlyUrls { get; set; }
+    /// <summary>Set by tests and script runs: the running world records pages instead of opening them.</summary>
+    public static bool RecordOnlyUrls
+    {
+        get => World.Require().Pages.RecordOnly;
+        set => World.Require().Pages.RecordOnly = value;
+    }
 
     /// <summary>Two-letter code of the system's language ("en", "ru"…) from the locale variables.</summary>
     public static string systemLanguage
@@ -45,10 +47,10 @@ public static class Application
             Log.Error($"OpenURL refused an address that is not http or https: \"{url}\"");
             return false;
         }
-        s_opened.Add(url);
-        Trace.Write("open-url", url);
         var w = World.Current;
-        if (RecordOnlyUrls || w == null || w.Options.headless) return true;
+        w?.Pages.Record(url);
+        Trace.Write("open-url", url);
+        if (w == null || w.Pages.RecordOnly || w.Options.headless) return true;
         try
         {
             var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")

@@ -4,13 +4,13 @@ using Ruvo.Engine.Automation;
 namespace Ruvo.Engine;
 
 /// <summary>The script's taps on visible controls and its check of visible text; the monkey's taps.</summary>
-internal static class UiScriptCommands
+public static class UiScriptCommands
 {
-    internal static void Attach()
+    public static void Register(ScriptLanguage language)
     {
-        ScriptCommands.Handle("tap", (ctx, l) => new TapStep(l.Args[0], byName: false));
-        ScriptCommands.Handle("tap-object", (ctx, l) => new TapStep(l.Args[0], byName: true));
-        ScriptCommands.Handle("expect text", (ctx, l) => new InstantStep(c =>
+        language.Define("tap", 1, 1, "tap \"CAPTION\"", handler: (ctx, l) => new TapStep(l.Args[0], byName: false));
+        language.Define("tap-object", 1, 1, "tap-object NAME", handler: (ctx, l) => new TapStep(l.Args[0], byName: true));
+        language.Define("expect text", 1, 1, "expect text \"TEXT\"", ScriptCommandKind.Check, handler: (ctx, l) => new InstantStep(c =>
         {
             var texts = new List<string>();
             c.World.UI.LayoutAll();
@@ -18,7 +18,7 @@ internal static class UiScriptCommands
             foreach (var t in texts) if (t.Contains(l.Args[0], StringComparison.Ordinal)) return StepResult.Finished;
             return StepResult.Fail(texts.Count == 0 ? "no text on screen" : "texts on screen: " + Describe(texts));
         }));
-        ScriptCommands.AddMonkeyAction("tap", 2f, (ctx, rng) =>
+        language.AddMonkeyAction("tap", 2f, (ctx, rng) =>
         {
             var controls = new List<UiControl>();
             ctx.World.UI.VisibleControls(controls);

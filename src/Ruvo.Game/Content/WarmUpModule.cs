@@ -13,25 +13,23 @@ namespace Ruvo.Game.Content;
 /// </summary>
 public sealed class WarmUpModule : IGameModule
 {
-    static int s_started;
+    // Once a process, whichever world starts first.
+    static readonly Lazy<bool> s_started = new(() =>
+    {
+        ProcessWork.StartThread("code warm-up", () =>
+        {
+            try { Pictures(); }
+            catch (Exception e) { Log.Error($"Painting the HUD pictures in the background failed: {e.GetBaseException().Message}"); }
+            Compile(typeof(WarmUpModule).Assembly, typeof(World).Assembly);
+        });
+        return true;
+    });
 
     public void Register(World world)
     {
         ProceduralTextures.WarmUp();
         RuvoMeshes.WarmUp();
-        if (Interlocked.Exchange(ref s_started, 1) == 1) return;
-        var thread = new Thread(() =>
-        {
-            try { Pictures(); }
-            catch (Exception e) { Log.Error($"Painting the HUD pictures in the background failed: {e.GetBaseException().Message}"); }
-            Compile(typeof(WarmUpModule).Assembly, typeof(World).Assembly);
-        })
-        {
-            IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
-            Name = "code warm-up",
-        };
-        thread.Start();
+        _ = s_started.Value;
     }
 
     /// <summary>The title, then the HUD pictures every level shows (each is painted once and kept; a scene that asks

@@ -13,8 +13,14 @@ public static class StartObjects
     public const string ControllerObjectName = "GameController";
     public const string AdsFrontObjectName = "AdsInit";
 
-    /// <summary>Adds the advertising front's components to its object (set by the advertising module).</summary>
-    public static Action<GameObject> FillAdsFront;
+    /// <summary>Adds the advertising front's components to its object (set by the advertising module for its world).</summary>
+    public static Action<GameObject> FillAdsFront
+    {
+        get => World.Require().State<Hook>().fillAdsFront;
+        set => World.Require().State<Hook>().fillAdsFront = value;
+    }
+
+    sealed class Hook { public Action<GameObject> fillAdsFront; }
 
     /// <summary>Builds both objects in the current scene; returns the controller.</summary>
     public static GameController Build()
@@ -22,9 +28,12 @@ public static class StartObjects
         var go = new GameObject(ControllerObjectName);
         go.AddComponent<AudioSource>();
         go.AddComponent<PlayerSettings>();
+        go.AddComponent<Player.KeyBindings>();
         var controller = go.AddComponent<GameController>();
         go.AddComponent<Menus.SettingsHotkey>();
+        go.AddComponent<WindowKeys>();
         Scenes.Templates.CaptionStripUi.Build(go.transform);
+        Scenes.Templates.PauseOverlayUi.Build(go);
         var front = new GameObject(AdsFrontObjectName);
         try { FillAdsFront?.Invoke(front); }
         catch (Exception e) { Log.Exception(e, "filling the advertising front"); }

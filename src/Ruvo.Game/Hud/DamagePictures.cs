@@ -12,11 +12,13 @@ namespace Ruvo.Game.Hud;
 public static class DamagePictures
 {
     public const int Width = 480, Height = 270;
-    static Texture2D s_vignette, s_scratches, s_edge;
+    static readonly Lazy<Texture2D> s_vignette = new(() => Edge("damage_vignette", 0.95f, 0.55f));
+    static readonly Lazy<Texture2D> s_edge = new(() => Edge("damage_edge", 0.45f, 0.8f));
+    static readonly Lazy<Texture2D> s_scratches = new(PaintScratches);
 
-    public static Texture2D Vignette() => s_vignette ??= Edge("damage_vignette", 0.95f, 0.55f);
+    public static Texture2D Vignette() => s_vignette.Value;
 
-    public static Texture2D LastingEdge() => s_edge ??= Edge("damage_edge", 0.45f, 0.8f);
+    public static Texture2D LastingEdge() => s_edge.Value;
 
     // Red toward the edges: transparent in the middle, deepest in the corners.
     static Texture2D Edge(string name, float strength, float reach)
@@ -38,16 +40,17 @@ public static class DamagePictures
     /// alike: each one starts and ends at its own place along the rake, bends a little, swells and
     /// thins unevenly, and its edge is torn, so the marks read as torn skin rather than a pattern.
     /// </summary>
-    public static Texture2D Scratches()
+    public static Texture2D Scratches() => s_scratches.Value;
+
+    static Texture2D PaintScratches()
     {
-        if (s_scratches != null) return s_scratches;
         var p = new PicturePainter(Width, Height, Color.clear);
         // A fixed seed: the same picture every run, made once.
         var rng = new System.Random(7);
         Rake(p, rng, new Vector2(62, 236), new Vector2(214, 36), 4);
         Rake(p, rng, new Vector2(292, 258), new Vector2(432, 104), 3);
         Rake(p, rng, new Vector2(372, 72), new Vector2(466, 18), 2);
-        return s_scratches = p.ToTexture("damage_scratches");
+        return p.ToTexture("damage_scratches");
     }
 
     static float Range(System.Random rng, float a, float b) => a + (float)rng.NextDouble() * (b - a);

@@ -13,12 +13,13 @@ namespace Ruvo.Game.Hud;
 public static class HintPictures
 {
     public const int Size = 256;
-    static Texture2D[] s_made;
+    static readonly Lazy<Texture2D[]> s_made = new(PaintAll);
 
     /// <summary>The picture of each kind, indexed by <see cref="GUIScript.TIP_TYPE"/>.</summary>
-    public static Texture2D[] All()
+    public static Texture2D[] All() => s_made.Value;
+
+    static Texture2D[] PaintAll()
     {
-        if (s_made != null) return s_made;
         var made = new Texture2D[9];
         made[(int)GUIScript.TIP_TYPE.FIRSTDOOR] = Paint("hint_key", Key);
         made[(int)GUIScript.TIP_TYPE.COMPUTER] = Paint("hint_wire", Wire);
@@ -29,7 +30,7 @@ public static class HintPictures
         made[(int)GUIScript.TIP_TYPE.B3_BOLTCUTTER] = Paint("hint_boltcutter", BoltCutter);
         made[(int)GUIScript.TIP_TYPE.B3_KEYDOOR] = Paint("hint_oldkey", OldKey);
         made[(int)GUIScript.TIP_TYPE.B3_ELECTROSHIELD] = Paint("hint_cable", Cable);
-        return s_made = made;
+        return made;
     }
 
     static readonly Color Card = new(0.07f, 0.075f, 0.07f, 1f);

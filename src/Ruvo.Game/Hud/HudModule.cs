@@ -1,5 +1,4 @@
 using Ruvo.Engine;
-using Ruvo.Engine.Ads;
 using Ruvo.Engine.Automation;
 using Ruvo.Game.Core;
 using Ruvo.Game.Services;
@@ -7,16 +6,16 @@ using Ruvo.Game.Services;
 namespace Ruvo.Game.Hud;
 
 /// <summary>
-/// Registers the HUD and advertising with a world: the advertising front on the start objects,
-/// the automation script's <c>ads</c>, <c>reward</c>, <c>ad-close</c> and <c>expect objective</c>.
+/// Registers the HUD and advertising with a world (the advertising front on the start objects) and the
+/// automation script's <c>expect objective</c>.
 /// </summary>
 public sealed class HudModule : IGameModule
 {
-    public void Register(World world)
+    public void Register(World world) => StartObjects.FillAdsFront = go => go.AddComponent<AdsInit>();
+
+    public void RegisterCommands(ScriptLanguage language)
     {
-        StartObjects.FillAdsFront = go => go.AddComponent<AdsInit>();
-        AdCommands.Attach();
-        ScriptCommands.Handle("expect objective", (ctx, l) => new InstantStep(c =>
+        language.Define("expect objective", 1, 1, "expect objective \"TEXT\"", ScriptCommandKind.Check, handler: (ctx, l) => new InstantStep(c =>
         {
             var gui = c.World.Objects.FindFirst<GUIScript>();
             if (gui == null) return StepResult.Fail("no HUD in the loaded scenes");

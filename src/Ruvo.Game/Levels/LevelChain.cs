@@ -8,8 +8,6 @@ namespace Ruvo.Game.Levels;
 /// <summary>The steps the level objects share: objective text, markers, hints, sounds, events, the hand.</summary>
 public static class LevelChain
 {
-    static readonly List<TipTrigger> s_tips = new();
-
     public static GameController Controller => EngineObject.FindFirst<GameController>();
     public static ItemCollection Hand => EngineObject.FindFirst<ItemCollection>();
     public static int Language => Controller is { } c ? c.language : 0;
@@ -40,11 +38,10 @@ public static class LevelChain
     /// <summary>Removes the hint component of every hint zone of that kind, then hides the hint button.</summary>
     public static void RemoveHints(TipTrigger.TYPE type)
     {
-        s_tips.Clear();
-        World.Require().Objects.FindAll(s_tips, includeInactive: true);
-        foreach (var t in s_tips)
+        var tips = new List<TipTrigger>();
+        World.Require().Objects.FindAll(tips, includeInactive: true);
+        foreach (var t in tips)
             if (t.type == type) EngineObject.Destroy(t);
-        s_tips.Clear();
         EngineObject.FindFirst<GUIScript>()?.HideTipButton();
     }
 }

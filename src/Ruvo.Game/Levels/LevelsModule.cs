@@ -4,14 +4,11 @@ using Ruvo.Game.Player;
 
 namespace Ruvo.Game.Levels;
 
-/// <summary>Puts the level objects' entry operations into the interaction button's dispatch (its order is fixed there)
-/// and starts the run's screamer count.</summary>
+/// <summary>Puts the level objects' entry operations into the interaction button's dispatch (its order is fixed there).</summary>
 public sealed class LevelsModule : IGameModule
 {
     public void Register(World world)
     {
-        // A world is one run of the application: the screamer counter starts afresh with it (and only then).
-        OpenedCallback.screamerDelay = OpenedCallback.FirstScreamerDelay;
         InteractionDispatch.Register<AnimatedOnlyTrigger>(t => t.Open());
         InteractionDispatch.Register<WardrobeTrigger>(t => t.Open());
         InteractionDispatch.Register<KeyLockedDoorTrigger>(t => t.Open());

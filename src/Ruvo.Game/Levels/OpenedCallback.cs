@@ -16,8 +16,14 @@ public sealed class OpenedCallback : MonoBehaviour
     public const int FirstScreamerDelay = 3;
 
     internal TYPE _callbackType;
-    /// <summary>Openings of bedside cabinets and commodes left before the next screamer, over the whole run.</summary>
-    public static int screamerDelay = FirstScreamerDelay;
+    /// <summary>Openings of bedside cabinets and commodes left before the next screamer, over the whole run (the world).</summary>
+    public static int screamerDelay
+    {
+        get => World.Require().State<ScreamerCount>().left;
+        set => World.Require().State<ScreamerCount>().left = value;
+    }
+
+    sealed class ScreamerCount { public int left = FirstScreamerDelay; }
     AdsInit ads;
 
     public TYPE callbackType => _callbackType;

@@ -11,10 +11,11 @@ namespace Ruvo.Game.Menus;
 public static class ModeButtonSprites
 {
     public const int Width = 256, Height = 96;
-    static Sprite s_green, s_grey;
+    static readonly Lazy<Sprite> s_green = new(() => Make("ModeGreen", new Color(0.16f, 0.34f, 0.19f), new Color(0.52f, 0.8f, 0.5f), 11));
+    static readonly Lazy<Sprite> s_grey = new(() => Make("ModeGrey", new Color(0.1f, 0.11f, 0.11f), new Color(0.4f, 0.42f, 0.41f), 23));
 
-    public static Sprite Green => s_green ??= Make("ModeGreen", new Color(0.16f, 0.34f, 0.19f), new Color(0.52f, 0.8f, 0.5f), 11);
-    public static Sprite Grey => s_grey ??= Make("ModeGrey", new Color(0.1f, 0.11f, 0.11f), new Color(0.4f, 0.42f, 0.41f), 23);
+    public static Sprite Green => s_green.Value;
+    public static Sprite Grey => s_grey.Value;
 
     /// <summary>The texture a mode sprite was drawn into.</summary>
     public static Texture2D TextureOf(Sprite s) => s?.texture;

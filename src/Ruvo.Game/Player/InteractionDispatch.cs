@@ -6,9 +6,9 @@ namespace Ruvo.Game.Player;
 /// <summary>
 /// What a press of the interaction button does to the object the ray hits: every interaction
 /// component it carries gets its operation called, in the fixed order of <see cref="Order"/>, all
-/// matching kinds, not only the first. The kinds of the levels join from their own modules with
-/// <see cref="Register{T}"/> (e.g. <c>InteractionDispatch.Register&lt;WireTrigger&gt;(w =&gt; w.Take())</c>);
-/// their place in the order is fixed here by name.
+/// matching kinds, not only the first. The kinds of the levels join the running world's dispatch
+/// from their own modules with <see cref="Register{T}"/> (e.g.
+/// <c>InteractionDispatch.Register&lt;WireTrigger&gt;(w =&gt; w.Take())</c>); their place in the order is fixed here by name.
 /// </summary>
 public static class InteractionDispatch
 {
@@ -27,9 +27,21 @@ public static class InteractionDispatch
         public Action<Component> operation;
     }
 
-    static readonly List<Row> s_rows = new();
+    /// <summary>One world's rows, in dispatch order; the frame's own kind is always there.</summary>
+    sealed class Table
+    {
+        public readonly List<Row> rows = new();
+        public Table() => Add(typeof(Trigger), 0, c => ((Trigger)c).Call());
 
-    static InteractionDispatch() => Register<Trigger>(t => t.Call());
+        public void Add(Type kind, int order, Action<Component> operation)
+        {
+            rows.RemoveAll(r => r.kind == kind);
+            rows.Add(new Row { order = order, kind = kind, operation = operation });
+            rows.Sort((a, b) => a.order.CompareTo(b.order));
+        }
+    }
+
+    static List<Row> Rows => World.Require().State<Table>().rows;
 
     /// <summary>Adds (or replaces) the operation a press calls on components of kind <typeparamref name="T"/>
     /// (derived kinds included). A kind that is not in <see cref="Order"/> is refused with a log line.</summary>
@@ -41,25 +53,24 @@ public static class InteractionDispatch
             Log.Error($"InteractionDispatch: {typeof(T).Name} is not an interaction kind of the button");
             return;
         }
-        s_rows.RemoveAll(r => r.kind == typeof(T));
-        s_rows.Add(new Row { order = order, kind = typeof(T), operation = c => operation((T)c) });
-        s_rows.Sort((a, b) => a.order.CompareTo(b.order));
+        World.Require().State<Table>().Add(typeof(T), order, c => operation((T)c));
     }
 
     /// <summary>Takes a kind out of the dispatch (tests).</summary>
-    internal static void Unregister<T>() where T : Component => s_rows.RemoveAll(r => r.kind == typeof(T));
+    internal static void Unregister<T>() where T : Component => Rows.RemoveAll(r => r.kind == typeof(T));
 
     /// <summary>The registered kinds in dispatch order (for tests and tools).</summary>
-    public static IEnumerable<Type> Kinds => s_rows.Select(r => r.kind);
+    public static IEnumerable<Type> Kinds => Rows.Select(r => r.kind);
 
     /// <summary>Hands the object to each of its interaction components in order. A removal by an earlier
     /// operation takes effect at the end of the frame, so later kinds still see the object.</summary>
     public static void Dispatch(GameObject hit)
     {
         if (hit == null) return;
-        for (int i = 0; i < s_rows.Count; i++)
+        var rows = Rows;
+        for (int i = 0; i < rows.Count; i++)
         {
-            var row = s_rows[i];
+            var row = rows[i];
             var c = hit.GetComponent(row.kind);
             if (c == null) continue;
             try { row.operation(c); }

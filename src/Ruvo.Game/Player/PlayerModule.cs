@@ -1,40 +1,30 @@
-using System.Globalization;
 using Ruvo.Engine;
 using Ruvo.Engine.Automation;
 using Ruvo.Game.Core;
 
 namespace Ruvo.Game.Player;
 
-/// <summary>The automation commands that act as the player: goto, goto-object, turn, look, interact, expect held;
-/// and the game's mode and language, which also reach a running controller.</summary>
+/// <summary>The automation commands that act as the player: goto, goto-object, walk-to, turn, look, drag, interact, expect held.</summary>
 public sealed class PlayerModule : IGameModule
 {
-    public void Register(World world)
+    public void Register(World world) { }
+
+    public void RegisterCommands(ScriptLanguage language)
     {
-        ScriptCommands.Handle("goto", (ctx, l) => new GotoStep(l.Args[0], byName: false));
-        ScriptCommands.Handle("goto-object", (ctx, l) => new GotoStep(l.Args[0], byName: true));
-        ScriptCommands.Handle("turn", (ctx, l) => new InstantStep(c => Turn(ScriptCommands.ParseFloat(l.Args[0]))));
-        ScriptCommands.Handle("look", (ctx, l) => new InstantStep(c => Look(ScriptCommands.ParseFloat(l.Args[0]))));
-        ScriptCommands.Handle("drag", (ctx, l) => new DragStep(new System.Numerics.Vector2(ScriptCommands.ParseFloat(l.Args[0]), ScriptCommands.ParseFloat(l.Args[1]))));
-        ScriptCommands.Handle("interact", (ctx, l) => new InstantStep(c => Interact()));
-        ScriptCommands.Handle("expect held", (ctx, l) => new InstantStep(c => ExpectHeld(l.Args[0])));
-        ScriptCommands.Handle("mode", (ctx, l) => new InstantStep(c =>
-        {
-            int mode = int.Parse(l.Args[0], CultureInfo.InvariantCulture);
-            c.World.Options.gameMode = mode;
-            var controller = EngineObject.FindFirst<GameController>(includeInactive: true);
-            if (controller != null) controller.gameMode = mode;
-            return StepResult.Finished;
-        }));
-        ScriptCommands.Handle("lang", (ctx, l) => new InstantStep(c =>
-        {
-            c.World.Options.language = l.Args[0];
-            var controller = EngineObject.FindFirst<GameController>(includeInactive: true);
-            if (controller != null) controller.language = l.Args[0] == "ru" ? 1 : 0;
-            return StepResult.Finished;
-        }));
-        ScriptCommands.AddMonkeyAction("interact", 1f, (ctx, rng) => new InstantStep(c => { Interact(); return StepResult.Finished; }));
-        ScriptCommands.AddMonkeyAction("look-drag", 2f, (ctx, rng) =>
+        language.Define("goto", 1, 1, "goto COMPONENT[#n]", validate: l => MemberPath.SplitIndex(l.Args[0], out _, out _),
+            handler: (ctx, l) => new GotoStep(l.Args[0], byName: false));
+        language.Define("goto-object", 1, 1, "goto-object NAME", handler: (ctx, l) => new GotoStep(l.Args[0], byName: true));
+        language.Define("walk-to", 1, 1, "walk-to NAME", handler: (ctx, l) => new WalkToStep(l.Args[0]));
+        language.Define("turn", 1, 1, "turn DEGREES", validate: l => ScriptLanguage.Number(l.Args[0]),
+            handler: (ctx, l) => new InstantStep(c => Turn(ScriptLanguage.ParseFloat(l.Args[0]))));
+        language.Define("look", 1, 1, "look DEGREES", validate: l => ScriptLanguage.Number(l.Args[0]),
+            handler: (ctx, l) => new InstantStep(c => Look(ScriptLanguage.ParseFloat(l.Args[0]))));
+        language.Define("drag", 2, 2, "drag DX DY", validate: l => ScriptLanguage.Number(l.Args[0]) ?? ScriptLanguage.Number(l.Args[1]),
+            handler: (ctx, l) => new DragStep(new System.Numerics.Vector2(ScriptLanguage.ParseFloat(l.Args[0]), ScriptLanguage.ParseFloat(l.Args[1]))));
+        language.Define("interact", 0, 0, "interact", handler: (ctx, l) => new InstantStep(c => Interact()));
+        language.Define("expect held", 1, 1, "expect held ITEM", ScriptCommandKind.Check, handler: (ctx, l) => new InstantStep(c => ExpectHeld(l.Args[0])));
+        language.AddMonkeyAction("interact", 1f, (ctx, rng) => new InstantStep(c => { Interact(); return StepResult.Finished; }));
+        language.AddMonkeyAction("look-drag", 2f, (ctx, rng) =>
             new DragStep(new System.Numerics.Vector2(rng.Range(-300f, 300f), rng.Range(-120f, 120f)), quietWhenMissing: true));
     }
 

@@ -53,6 +53,12 @@ public sealed class PlayerRig
         cam.AddComponent<DeathViewClearance>();
         // The player's ears: placed sounds (the stalker's steps) fade with distance and come from their side.
         cam.AddComponent<AudioListener>();
+        cam.AddComponent<PlayerFear>(f =>
+        {
+            f.heartbeat = Resources.Load<AudioClip>(PlayerFear.HeartbeatPath);
+            f.sting = Resources.Load<AudioClip>(PlayerFear.StingPath);
+        });
+        cam.AddComponent<Core.LevelAmbience>();
         return rig;
     }
 

@@ -6,6 +6,7 @@ using Ruvo.Game.Cutscenes;
 using Ruvo.Game.Levels;
 using Ruvo.Game.Player;
 using Ruvo.Game.Scenes.Building;
+using Ruvo.Game.Scenes.Kit;
 
 namespace Ruvo.Game.Scenes;
 
@@ -15,182 +16,87 @@ namespace Ruvo.Game.Scenes;
 /// player is within 70 units). At the bottom a small boiler room; stepping in starts the cutscene:
 /// the bulb dies, Ruvo comes out of the dark and takes the player, and level 1 begins.
 /// </summary>
-public sealed class BasementSceneIntro : SceneFile
+public sealed class BasementSceneIntro : KitLevel
 {
     public const string SceneName = "BasementSceneIntro";
     public override string Name => SceneName;
 
-    public static readonly string[] Plan =
-    {
-        "#########",
-        "###.S.###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###.u.###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###.u.###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###.u.###",
-        "###...###",
-        "###...###",
-        "###q..###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###.u.###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###..N###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###.u.###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###.F.###",
-        "###...###",
-        "###.u.###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###...###",
-        "###.Z.###",
-        "#.......#",
-        "#.....u.#",
-        "#..BB...#",
-        "#..BB.p.#",
-        "#.......#",
-        "#.....R.#",
-        "#########",
-    };
-
-    public const string Spots = "S=Start u=Bulb F=DistantRuvo q=Papers N=Note Z=CutsceneStart B=Boiler p=Photo R=RuvoHides";
-
     /// <summary>Length of the cutscene clip in seconds; its end event takes the player to level 1.</summary>
     public const float CutsceneSeconds = 5f;
 
-    public override void Build()
+    const string Tunnel = "###...###";
+
+    protected override LevelData Describe() => new()
     {
-        var rendering = World.Require().Rendering.settings;
-        rendering.ambientLight = new Color(0.016f, 0.022f, 0.024f);
-        rendering.fog = true;
-        rendering.fogColor = new Color(0.008f, 0.013f, 0.01f);
-        // The tunnel is straight: the far pools of light stay faintly in view, the figure a shape in the last of them.
-        rendering.fogStartDistance = 6f;
-        rendering.fogEndDistance = 90f;
-        rendering.backgroundColor = rendering.fogColor;
+        plan =
+        [
+            "#########",
+            "###.S.###",
+            .. PlanRows.Repeat(7, Tunnel),
+            "###.u.###",
+            .. PlanRows.Repeat(14, Tunnel),
+            "###.u.###",
+            .. PlanRows.Repeat(14, Tunnel),
+            "###.u.###",
+            .. PlanRows.Repeat(2, Tunnel),
+            "###q..###",
+            .. PlanRows.Repeat(11, Tunnel),
+            "###.u.###",
+            .. PlanRows.Repeat(7, Tunnel),
+            "###..N###",
+            .. PlanRows.Repeat(6, Tunnel),
+            "###.u.###",
+            .. PlanRows.Repeat(12, Tunnel),
+            "###.F.###",   // the distant figure, more than 70 units down
+            Tunnel,
+            "###.u.###",
+            .. PlanRows.Repeat(13, Tunnel),
+            "###.Z.###",   // stepping in here starts the cutscene
+            "#.......#",
+            "#.....U.#",
+            "#..BB...#",
+            "#..BB.p.#",
+            "#.......#",
+            "#.....R.#",
+            "#########",
+        ],
+        spots = new Legend
+        {
+            { 'S', new PlayerStart { yaw = 180f } },
+            { 'u', new Bulb { intensity = 2.6f } },
+            { 'F', new DistantFigure(0) { yaw = 0f } },
+            // What follows, hinted: a note pinned to the wall, papers and a photo on the floor.
+            { 'N', new WallNote() },
+            { 'q', new Papers(21, 4) },
+            { 'p', new PhotoCard { collectable = false, name = "OldPhoto", yaw = 25f } },
+            // The boiler's grate glows low and red: when the bulb dies, it is all that shows Ruvo coming.
+            { 'B', new Boiler { glow = true } },
+            { 'Z', "CutsceneStart" },
+            { 'U', "RoomBulb" },
+            { 'R', "RuvoHides" },
+        },
+        zones = new[] { new Zone("BoilerRoom", LevelMaterials.Brick, "CutsceneStart", ZoneReach.RowsBelow) },
+        atmosphere = Atmosphere.Tunnel,
+        benchName = "intro",
+        benchViews = new BenchView[]
+        {
+            new("tunnel", "Start", 180f),
+            new("boiler_room", "CutsceneStart", 180f, south: 2),
+        },
+        nextScene = BasementScene1.SceneName,
+    };
 
-        var plan = new FloorPlan(Plan, Spots);
-        var level = new LevelBuilder(plan) { wallMaterial = LevelMaterials.Plaster, floorMaterial = LevelMaterials.Floor };
-        level.Zone("BoilerRoom", new CellRect(1, 98, 7, 7));
-        level.zoneWallMaterials["BoilerRoom"] = LevelMaterials.Brick;
-        level.Build("Level");
-        var props = new GameObject("Props").transform;
-
-        var rig = PlayerRig.Build(plan.Anchor("Start").position, 180f);
-        var controls = PlayerControls.Build(rig);
-
+    protected override void SetPieces(LevelSite site)
+    {
+        // Pipes run the tunnel's length under the ceiling.
+        var start = site.Spot("Start").position;
+        var end = site.Spot("CutsceneStart").position;
+        site.Pipe(new Vector3(start.X - 1.3f, site.CeilingY - 0.25f, start.Z), new Vector3(end.X - 1.3f, site.CeilingY - 0.25f, end.Z), 0.08f);
+        site.Pipe(new Vector3(start.X + 1.3f, site.CeilingY - 0.4f, start.Z), new Vector3(end.X + 1.3f, site.CeilingY - 0.4f, end.Z), 0.05f, LevelMaterials.DarkMetal);
         // The boiler room's bulb belongs to the cutscene, which puts it out.
         var cutscene = new GameObject("IntroCutscene");
-        Light roomBulb = null;
-        for (int row = 0; row < plan.depth; row++)
-            for (int x = 0; x < plan.width; x++)
-                if (plan.Symbol(x, row) == 'u')
-                {
-                    bool inRoom = row > 97;
-                    var l = Props.Bulb(inRoom ? cutscene.transform : props, plan.CellCenter(x, row), level.ceilingHeight, inRoom ? 6f : 8f, inRoom ? 2.2f : 2.6f);
-                    if (inRoom) roomBulb = l;
-                }
-        // Pipes run the tunnel's length under the ceiling.
-        var start = plan.Anchor("Start").position;
-        var end = plan.Anchor("CutsceneStart").position;
-        Props.Pipe(props, new Vector3(start.X - 1.3f, level.CeilingY - 0.25f, start.Z), new Vector3(end.X - 1.3f, level.CeilingY - 0.25f, end.Z), 0.08f);
-        Props.Pipe(props, new Vector3(start.X + 1.3f, level.CeilingY - 0.4f, start.Z), new Vector3(end.X + 1.3f, level.CeilingY - 0.4f, end.Z), 0.05f, LevelMaterials.DarkMetal);
-
-        RuvoFigures.Distant(0, plan.Anchor("DistantRuvo").position, 0f);
-
-        // What follows, hinted: a note pinned to the wall, papers and a photo on the floor.
-        var note = plan.Anchor("Note");
-        var noteGo = Furniture.Part(props, "Note", note.position + new Vector3(0.47f, 1.55f, 0), new Vector3(0.02f, 0.3f, 0.22f), LevelMaterials.Paper, isStatic: true);
-        noteGo.AddComponent<Zapiska>();
-        Props.Papers(props, plan.Anchor("Papers").position, 21, 4);
-        Props.PhotoCard(props, "OldPhoto", plan.Anchor("Photo").position + new Vector3(0, 0.01f, 0), 25f);
-        var boiler = plan.Anchor("Boiler");
-        Props.Boiler(props, boiler.position, level.ceilingHeight);
-        level.Block(boiler.position, new Vector3(1.8f, 1f, 1.8f));
-        // The boiler's grate glows low and red: when the bulb dies, it is all that shows Ruvo coming.
-        var grate = new GameObject("BoilerGlow", props);
-        grate.transform.position = boiler.position + new Vector3(0.9f, 0.4f, -0.9f);
-        grate.AddComponent<Light>(l => { l.color = new Color(1f, 0.32f, 0.1f); l.range = 3.5f; l.intensity = 1.1f; });
-
-        Cutscene(cutscene, plan, rig, controls, roomBulb);
-        level.BakeNavigation();
+        var roomBulb = site.Bulb(site.Spot("RoomBulb").position, 6f, 2.2f, cutscene.transform);
+        Cutscene(cutscene, site.plan, site.rig, site.controls, roomBulb);
     }
 
     /// <summary>The cutscene: a camera that looks into the boiler room, the bulb that dies, Ruvo who comes for the player; the touch controls hide while it plays.</summary>

@@ -26,8 +26,14 @@ public sealed class AdsInit : MonoBehaviour
         new("Реклама", "Закрыть", "Досмотрите до конца, чтобы получить награду"),
     };
 
-    /// <summary>The surviving front; missing once its object is removed.</summary>
-    public static AdsInit ads;
+    /// <summary>The running world's surviving front; missing once its object is removed.</summary>
+    public static AdsInit ads
+    {
+        get => World.Current?.State<Surviving>().front;
+        set => World.Require().State<Surviving>().front = value;
+    }
+
+    sealed class Surviving { public AdsInit front; }
 
     public bool activated;
     public bool startAds = true;

@@ -36,7 +36,7 @@ public class JsonLoader : MonoBehaviour
 
     protected override void Awake()
     {
-        loadingURL ??= World.Require().Settings.remoteConfigUrl;
+        loadingURL ??= GameSettings.Of(World.Require()).remoteConfigUrl;
         DontDestroyOnLoad(gameObject);
     }
 

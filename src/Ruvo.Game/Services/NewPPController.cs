@@ -89,5 +89,5 @@ public sealed class NewPPController : MonoBehaviour
     }
 
     /// <summary>The privacy-policy link: the page in the system browser (http or https only).</summary>
-    public void OpenPP() => Application.OpenURL(World.Require().Settings.privacyPolicyUrl);
+    public void OpenPP() => Application.OpenURL(GameSettings.Of(World.Require()).privacyPolicyUrl);
 }

@@ -5,7 +5,7 @@ namespace Ruvo.Game.Services;
 /// <summary>Opens the maker's pages on social networks, and a pre-filled help e-mail in a web-mail page. Every address is a setting.</summary>
 public class SocialButtons : MonoBehaviour
 {
-    static EngineSettings S => World.Require().Settings;
+    static GameSettings S => GameSettings.Of(World.Require());
 
     public void FB_Open() => Application.OpenURL(S.facebookUrl);
     public void Inst_Open() => Application.OpenURL(S.instagramUrl);

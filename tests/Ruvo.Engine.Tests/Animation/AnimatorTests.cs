@@ -324,10 +324,16 @@ public class AnimatorTests
         }
         tw.Seconds(2f);
         var system = tw.World.Animation;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) system.Update(1f / 60f);
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        // The lesser of two runs of 100 frames: a one-off allocation of the runtime's (compiling a method to its
+        // faster form while other tests keep the machine busy) comes in one of them, a frame's own in both.
+        long least = long.MaxValue;
+        for (int run = 0; run < 2; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) system.Update(1f / 60f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         // The event handler's own list may grow; the animators themselves must not allocate.
-        Assert.True(after - before < 2048, $"{after - before} bytes");
+        Assert.True(least < 2048, $"{least} bytes");
     }
 }

@@ -21,10 +21,9 @@ public class ClipTests
         (byte)'L', (byte)'I', (byte)'S', (byte)'T', 0xF7, 0xFF, 0xFF, 0x7F, 0, 0, 0, 0 })]
     public void A_damaged_wav_gives_no_clip_and_a_log_line(byte[] bytes)
     {
-        Log.Reset();
-        Log.ToStderr = false;
+        using var log = new QuietLog();
         Assert.Null(AudioClip.FromWavBytes(bytes, "broken"));
-        Assert.True(Log.Contains("broken"));
+        Assert.True(log.Book.Contains("broken"));
     }
 
     [Fact]
@@ -39,10 +38,9 @@ public class ClipTests
     [Fact]
     public void A_missing_file_gives_no_clip_and_a_log_line()
     {
-        Log.Reset();
-        Log.ToStderr = false;
+        using var log = new QuietLog();
         Assert.Null(AudioClip.FromWavFile("/nonexistent/door.wav"));
-        Assert.True(Log.Contains("door.wav"));
+        Assert.True(log.Book.Contains("door.wav"));
     }
 
     [Fact]

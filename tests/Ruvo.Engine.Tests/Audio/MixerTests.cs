@@ -169,11 +169,58 @@ public class MixerTests
     }
 
     [Fact]
-    public void The_mix_is_clipped_to_full_scale()
+    public void A_pile_up_of_loud_sounds_is_held_under_full_scale_and_a_quiet_mix_passes_untouched()
     {
         using var t = new TestWorld().Start();
         var s = Source();
-        for (int i = 0; i < 6; i++) s.PlayOneShot(Constant("loud", 0.9f, 1f));
-        Assert.Equal(1f, RenderFirst(t.World).l);
+        for (int i = 0; i < 6; i++) s.PlayOneShot(Constant("loud", 0.9f, 0.2f));
+        var loud = new float[2 * 4096];
+        t.World.Audio.Render(loud, 4096);
+        Assert.All(loud, x => Assert.InRange(x, -PeakLimiter.Ceiling - 1e-6f, PeakLimiter.Ceiling + 1e-6f));
+        Assert.Equal(PeakLimiter.Ceiling, loud[^1], 3);
+        // Once the pile-up has gone, a quiet sound comes back to its own level within a second.
+        s.Stop();
+        s.PlayOneShot(Constant("quiet", 0.25f, 2f));
+        var after = new float[2 * 44100];
+        t.World.Audio.Render(after, 44100);
+        Assert.Equal(0.25f, after[^1], 3);
+    }
+
+    [Fact]
+    public void A_stopped_sound_fades_over_one_block_instead_of_cutting_off()
+    {
+        using var t = new TestWorld().Start();
+        var s = Source();
+        s.PlayOneShot(Constant("tone", 0.5f, 2f));
+        RenderFirst(t.World);
+        s.Stop();
+        Assert.False(s.isSounding);               // the source has let go at once
+        var block = new float[2 * 512];
+        t.World.Audio.Render(block, 512);
+        float largestStep = 0f;
+        for (int f = 1; f < 512; f++) largestStep = MathF.Max(largestStep, MathF.Abs(block[f * 2] - block[f * 2 - 2]));
+        Assert.True(block[0] > 0.49f && largestStep < 0.002f, $"first {block[0]}, largest step {largestStep}");
+        Assert.Equal(0f, block[^2], 5);
+        Assert.Equal(0, t.World.Audio.activeVoices);
+    }
+
+    [Fact]
+    public void A_pause_fades_the_sound_out_holds_it_and_resumes_where_it_was()
+    {
+        using var t = new TestWorld().Start();
+        var s = Source();
+        var ramp = new float[44100];
+        for (int i = 0; i < ramp.Length; i++) ramp[i] = i / 44100f;
+        s.PlayOneShot(AudioClip.Create("ramp", ramp));
+        var buf = new float[2 * 1000];
+        t.World.Audio.Render(buf, 1000);
+        t.World.Audio.paused = true;
+        t.World.Audio.Render(buf, 1000);          // the fade out
+        Assert.Equal(0f, buf[^1], 5);
+        t.World.Audio.Render(buf, 1000);
+        Assert.All(buf, x => Assert.Equal(0f, x));
+        t.World.Audio.paused = false;
+        t.World.Audio.Render(buf, 1000);          // the fade in, from where the fade out left the clip
+        Assert.Equal(2999f / 44100f, buf[^2], 4);
     }
 }

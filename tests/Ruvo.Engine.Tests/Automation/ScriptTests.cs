@@ -20,13 +20,11 @@ public class ScriptTests
     [InlineData("expect", "expect needs what to check")]
     [InlineData("expect weather sunny", "unknown command \"expect weather\"")]
     [InlineData("tap \"Play", "a quote is not closed")]
-    [InlineData("mode 5", "the mode is 0 (Ghost)")]
     [InlineData("strafe up 1", "strafe goes left or right")]
-    [InlineData("goto Door#0", "n counts from 1")]
     [InlineData("set Door 1", "is not COMPONENT.MEMBER")]
     public void A_malformed_line_is_refused_with_its_number_before_anything_runs(string line, string reason)
     {
-        var e = Assert.Throws<ScriptError>(() => ScriptParser.Parse("# a comment\n\nwait 1\n" + line + "\n"));
+        var e = Assert.Throws<ScriptError>(() => ScriptParser.Parse("# a comment\n\nwait 1\n" + line + "\n", TestWorld.Script));
         Assert.Equal(4, e.LineNumber);
         Assert.Contains(reason, e.Reason);
     }
@@ -34,7 +32,7 @@ public class ScriptTests
     [Fact]
     public void Quotes_comments_and_expect_kinds_are_read()
     {
-        var lines = ScriptParser.Parse("expect log \"Найти ключ # не комментарий\"   # a comment\nwait 0.5\n");
+        var lines = ScriptParser.Parse("expect log \"Найти ключ # не комментарий\"   # a comment\nwait 0.5\n", TestWorld.Script);
         Assert.Equal("expect log", lines[0].Command);
         Assert.Equal(new[] { "Найти ключ # не комментарий" }, lines[0].Args);
         Assert.Equal("wait", lines[1].Command);
@@ -43,15 +41,10 @@ public class ScriptTests
     [Fact]
     public void A_command_whose_subsystem_is_missing_is_not_available_yet()
     {
-        var def = ScriptCommands.Find("interact");
-        var saved = def.Handler;
-        def.Handler = null;
-        try
-        {
-            var e = Assert.Throws<ScriptError>(() => ScriptParser.Parse("interact"));
-            Assert.Contains("not available yet", e.Reason);
-        }
-        finally { def.Handler = saved; }
+        var language = EngineScript.NewLanguage();
+        language.Define("interact", 0, 0, "interact");
+        var e = Assert.Throws<ScriptError>(() => ScriptParser.Parse("interact", language));
+        Assert.Contains("not available yet", e.Reason);
     }
 
     static (int code, string output) Run(string script, Action<World> build)
@@ -59,7 +52,7 @@ public class ScriptTests
         using var t = new TestWorld();
         t.World.Scenes.Add("room", () => build(t.World));
         t.World.Scenes.Add("hall", () => new GameObject("hallway"));
-        var runner = new ScriptRunner(script, "test");
+        var runner = new ScriptRunner(script, TestWorld.Script, "test");
         var output = new StringWriter();
         runner.ApplySetup(t.World, 1, output);
         t.World.LoadFirstScene(t.World.Options.startScene ?? "room");
@@ -122,7 +115,7 @@ public class ScriptTests
     [Fact]
     public void Set_up_lines_apply_before_the_first_frame_whatever_their_order()
     {
-        var (code, output) = Run("scene hall\nmode 3\nexpect scene hall\n", w =>
+        var (code, output) = Run("scene hall\npref volume 3\nexpect pref volume 3\nexpect scene hall\n", w =>
         {
             throw new InvalidOperationException("the room must not be built");
         });
@@ -152,7 +145,7 @@ public class ScriptTests
         using var t = new TestWorld();
         t.World.Options.headless = false;
         t.World.Scenes.Add("room", () => { });
-        var runner = new ScriptRunner("screenshot shot.png\nwait 0.1\n", "test");
+        var runner = new ScriptRunner("screenshot shot.png\nwait 0.1\n", TestWorld.Script, "test");
         var output = new StringWriter();
         runner.ApplySetup(t.World, 1, output);
         t.World.LoadFirstScene("room");

@@ -30,12 +30,13 @@ public class UiScriptTests
         }
     }
 
-    static (int code, string output, World world) Run(string script)
+    static (int code, string output, World world) Run(string script, Action<string, string> traced = null)
     {
         var t = new TestWorld();
+        if (traced != null) t.World.Trace.Written += traced;
         t.World.UI.SetScreenSize(1280, 720);
         t.World.Scenes.Add("hud", () => Build(t.World));
-        var runner = new ScriptRunner(script, "test");
+        var runner = new ScriptRunner(script, TestWorld.Script, "test");
         var output = new StringWriter();
         runner.ApplySetup(t.World, 1, output);
         t.World.LoadFirstScene(0);
@@ -155,9 +156,7 @@ public class UiScriptTests
         {
             string said = null;
             void Heard(string kind, string text) { if (kind == "monkey") said = text; }
-            Trace.Written += Heard;
-            try { Run($"seed {seed}\nmonkey 40\n"); }
-            finally { Trace.Written -= Heard; }
+            Run($"seed {seed}\nmonkey 40\n", Heard);
             return said;
         }
         var first = Monkey(7);

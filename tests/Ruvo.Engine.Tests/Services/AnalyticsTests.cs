@@ -8,8 +8,8 @@ public sealed class AnalyticsTests : IDisposable
     readonly string _dir = Path.Combine(Path.GetTempPath(), "ruvo-analytics-" + Guid.NewGuid().ToString("N"));
     string EventsFile => Path.Combine(_dir, Analytics.FileName);
 
-    public AnalyticsTests() { Log.Reset(); Log.ToStderr = false; }
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    readonly QuietLog _log = new();
+    public void Dispose() { _log.Dispose(); try { Directory.Delete(_dir, true); } catch (IOException) { } }
 
     static JsonElement[] Lines(string file) => File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
 

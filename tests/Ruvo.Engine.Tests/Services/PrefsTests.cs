@@ -7,8 +7,9 @@ public sealed class PrefsTests : IDisposable
     readonly string _dir = Path.Combine(Path.GetTempPath(), "ruvo-prefs-" + Guid.NewGuid().ToString("N"));
     string PrefsFile => Path.Combine(_dir, PrefsStore.FileName);
 
-    public PrefsTests() { Directory.CreateDirectory(_dir); Log.Reset(); Log.ToStderr = false; }
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    readonly QuietLog _log = new();
+    public PrefsTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() { _log.Dispose(); try { Directory.Delete(_dir, true); } catch (IOException) { } }
 
     [Fact]
     public void Values_round_trip_through_the_file_and_leave_no_temporary_behind()
@@ -94,8 +95,9 @@ public sealed class SettingsTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "ruvo-settings-" + Guid.NewGuid().ToString("N"));
 
-    public SettingsTests() { Directory.CreateDirectory(_dir); Log.Reset(); Log.ToStderr = false; }
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    readonly QuietLog _log = new();
+    public SettingsTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() { _log.Dispose(); try { Directory.Delete(_dir, true); } catch (IOException) { } }
 
     string Write(string name, string json)
     {
@@ -104,38 +106,62 @@ public sealed class SettingsTests : IDisposable
         return p;
     }
 
+    /// <summary>A section of a game's own, read from the same files as the engine's.</summary>
+    sealed class PageSettings : SettingsSection
+    {
+        public string homePage = "https://home.example/";
+        public string helpPage = "https://help.example/";
+
+        public override SettingsSection ReadOver(System.Text.Json.Nodes.JsonObject root)
+        {
+            var next = (PageSettings)MemberwiseClone();
+            next.homePage = Text(root, "homePage", homePage);
+            next.helpPage = Text(root, "helpPage", helpPage);
+            return next;
+        }
+    }
+
     [Fact]
     public void Later_files_override_earlier_ones_key_by_key()
     {
-        var a = Write("a.json", "{\"privacyPolicyUrl\": \"https://a.example/p\", \"ads\": {\"loadSeconds\": 1}}");
+        var a = Write("a.json", "{\"homePage\": \"https://a.example/p\", \"ads\": {\"loadSeconds\": 1}}");
         var b = Write("b.json", "{\"ads\": {\"fillRate\": 0.5}}");
-        var s = EngineSettings.Load(a, b, Path.Combine(_dir, "missing.json"));
-        Assert.Equal("https://a.example/p", s.privacyPolicyUrl);
+        var s = EngineSettings.Load(new[] { new PageSettings() }, a, b, Path.Combine(_dir, "missing.json"));
+        Assert.Equal("https://a.example/p", s.Section<PageSettings>().homePage);
         Assert.Equal(1f, s.ads.loadSeconds);
         Assert.Equal(0.5f, s.ads.fillRate);
-        Assert.Equal("http://127.0.0.1:8765/ads_edit/jsons/Quorrin.json", s.remoteConfigUrl);
+        Assert.Equal("https://help.example/", s.Section<PageSettings>().helpPage);
     }
 
     [Theory]
     [InlineData("{ broken")]
-    [InlineData("{\"privacyPolicyUrl\": 5}")]
-    [InlineData("{\"vkUrl\": \"https://vk.example\", \"ads\": {\"fillRate\": \"lots\"}}")]
-    [InlineData("{\"vkUrl\": \"https://vk.example\", \"vkUrl\": \"https://vk2.example\"}")]
+    [InlineData("{\"homePage\": 5}")]
+    [InlineData("{\"helpPage\": \"https://vk.example\", \"ads\": {\"fillRate\": \"lots\"}}")]
+    [InlineData("{\"helpPage\": \"https://vk.example\", \"helpPage\": \"https://vk2.example\"}")]
     public void A_damaged_file_changes_nothing_and_is_logged(string json)
     {
         var f = Write("bad.json", json);
-        var s = EngineSettings.Load(f);
-        var d = EngineSettings.Defaults();
-        Assert.Equal(d.vkUrl, s.vkUrl);
-        Assert.Equal(d.privacyPolicyUrl, s.privacyPolicyUrl);
-        Assert.Equal(d.ads.fillRate, s.ads.fillRate);
+        var s = EngineSettings.Load(new[] { new PageSettings() }, f);
+        var d = new PageSettings();
+        Assert.Equal(d.helpPage, s.Section<PageSettings>().helpPage);
+        Assert.Equal(d.homePage, s.Section<PageSettings>().homePage);
+        Assert.Equal(EngineSettings.Defaults().ads.fillRate, s.ads.fillRate);
         Assert.True(Log.Contains("is damaged"));
         Assert.Equal(json, File.ReadAllText(f));
     }
 
     [Fact]
+    public void A_section_the_files_were_not_read_for_has_its_built_in_values()
+    {
+        var f = Write("pages.json", "{\"homePage\": \"https://a.example/p\"}");
+        var s = EngineSettings.Load(Array.Empty<SettingsSection>(), f);
+        Assert.Equal("https://home.example/", s.Section<PageSettings>().homePage);
+    }
+
+    [Fact]
     public void Only_web_addresses_are_opened()
     {
+        using var t = new TestWorld();
         Application.RecordOnlyUrls = true;
         Assert.True(Application.OpenURL("https://example.org/a b"));
         Assert.False(Application.OpenURL("file:///etc/passwd"));

@@ -14,11 +14,9 @@ public class SoundLibraryTests
         "Sounds/RuvoStep", "Sounds/RuvoScream", "Sounds/RuvoAttack",
     };
 
-    static World NewWorld()
+    static World NewWorld(string assetRoot = null)
     {
-        Log.Reset();
-        Log.ToStderr = false;
-        var w = new World();
+        var w = new World(new WorldOptions { log = new LogBook { ToStderr = false }, assetRoot = assetRoot });
         new SoundsModule().Register(w);
         return w;
     }
@@ -138,7 +136,6 @@ public class SoundLibraryTests
     [Fact]
     public void A_sound_file_under_assets_replaces_the_generated_clip_and_a_damaged_one_falls_back()
     {
-        string saved = AssetFiles.Root;
         var dir = Path.Combine(Path.GetTempPath(), "ruvo-sounds-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(Path.Combine(dir, "Sounds"));
         try
@@ -146,18 +143,13 @@ public class SoundLibraryTests
             var tone = AudioClip.Create("tone", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray(), 1, 44100);
             File.WriteAllBytes(Path.Combine(dir, "Sounds", "Cupboard.wav"), WavFile.Encode(tone));
             File.WriteAllBytes(Path.Combine(dir, "Sounds", "Claws.wav"), new byte[] { 1, 2, 3 });
-            AssetFiles.Root = dir;
-            using var w = NewWorld();
+            using var w = NewWorld(assetRoot: dir);
             var cupboard = w.Resources.Load<AudioClip>("Sounds/Cupboard");
             Assert.Equal(4410, cupboard.samples);
             var claws = w.Resources.Load<AudioClip>("Sounds/Claws");
             Assert.True(claws.length > 0.5f);
             Assert.True(Log.Contains("Claws.wav"));
         }
-        finally
-        {
-            AssetFiles.Root = saved;
-            Directory.Delete(dir, true);
-        }
+        finally { Directory.Delete(dir, true); }
     }
 }

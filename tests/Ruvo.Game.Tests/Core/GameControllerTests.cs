@@ -37,7 +37,7 @@ public class GameControllerTests
     [Fact]
     public void The_first_launch_with_quick_start_goes_to_the_intro_in_Easy()
     {
-        using var t = Launch(w => w.Options.gameMode = null);
+        using var t = Launch(w => LaunchChoices.Of(w).gameMode = null);
         t.Frame();
         GameController.singleton.gameMode = 3;
         t.Seconds(1.9f);
@@ -106,7 +106,7 @@ public class GameControllerTests
             t.Frame();
             Assert.Equal(1, GameController.singleton.language);
         }
-        using (var t = Launch(w => { w.Prefs.SetInt("language", 1); w.Options.language = "en"; }))
+        using (var t = Launch(w => { w.Prefs.SetInt("language", 1); LaunchChoices.Of(w).language = "en"; }))
         {
             t.Frame();
             Assert.Equal(0, GameController.singleton.language);
@@ -226,7 +226,6 @@ public class GameControllerTests
         Assert.Equal(1, Settings.gameJustOpened);
         t.Seconds(2.1f);
         Assert.Equal("MainMenu", t.ActiveScene);
-        Settings.gameJustOpened = 0;
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Ruvo.Engine;
 using Ruvo.Game.Core;
+using Ruvo.Game.Services;
 
 namespace Ruvo.Game.Tests.Core;
 
@@ -11,13 +12,10 @@ public sealed class GameTestWorld : IDisposable
 
     public GameTestWorld(int seed = 1, bool registerGame = false, string profile = null)
     {
-        Log.Reset();
-        Log.ToStderr = false;
-        GameController.singleton = null;
-        World = new World(new WorldOptions { seed = seed, profileDirectory = profile });
+        World = new World(new WorldOptions { seed = seed, profileDirectory = profile, log = new LogBook { ToStderr = false } });
         // No remote document: whatever happens to answer on the built-in loopback address must not
         // change a test's routing or mode. Loader tests point their loader at their own server.
-        World.Settings.remoteConfigUrl = "";
+        GameSettings.Of(World).remoteConfigUrl = "";
         if (registerGame) GameSetup.RegisterContent(World);
     }
 
@@ -45,9 +43,5 @@ public sealed class GameTestWorld : IDisposable
 
     public string ActiveScene => World.Scenes.Active.name;
 
-    public void Dispose()
-    {
-        World.Dispose();
-        GameController.singleton = null;
-    }
+    public void Dispose() => World.Dispose();
 }

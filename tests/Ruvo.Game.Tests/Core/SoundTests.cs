@@ -44,13 +44,20 @@ public class SoundTests
     }
 
     [Fact]
-    public void Every_effect_name_has_its_own_clip_and_two_in_a_frame_sound_together()
+    public void Every_effect_and_music_name_plays_the_clip_of_its_own_path_and_two_in_a_frame_sound_together()
     {
-        Assert.Equal(14, GameController.SfxTable.Length);
-        Assert.Equal(14, GameController.SfxTable.Select(e => e.path).Distinct().Count());
         var (t, c) = Controller();
         using (t)
         {
+            foreach (var (name, path, music) in GameController.SfxTable.Select(e => (e.name, e.path, false)).Concat(GameController.MusicTable.Select(e => (e.name, e.path, true))))
+            {
+                c.Stop_audio();
+                if (music) c.Play_snd(name); else c.Play_sfx(name);
+                var clip = t.World.Resources.Load<AudioClip>(path);
+                Assert.True(t.World.Audio.VolumeScaleOf(c.audioSource, clip) >= 0f, $"\"{name}\" does not play {path}");
+                Assert.Equal(1, Voices(c));
+            }
+            c.Stop_audio();
             c.Play_sfx("claws");
             c.Play_sfx("heartbeat");
             Assert.Equal(2, Voices(c));
@@ -120,7 +127,6 @@ public class SoundTests
     [Fact]
     public void The_menu_music_sounds_until_a_level_starts_then_the_basement_ambience_plays_on_without_end()
     {
-        Settings.gameJustOpened = 0;
         Ruvo.Game.Menus.MenuScript menu = null;
         using var t = new GameTestWorld(registerGame: true);
         t.World.Prefs.SetInt("firstStart", 0);
@@ -140,7 +146,6 @@ public class SoundTests
         Assert.Equal("Ingame_sound", ambience.clip.name);
         t.Seconds(ambience.clip.length + 5f);
         Assert.True(ambience.isPlaying, "the basement fell silent");
-        Settings.gameJustOpened = 0;
     }
 
     [Fact]

@@ -149,7 +149,7 @@ public class DeathSplashTests
             go.AddComponent<DeathSplashScript>(d => d.textFields = fields);
             return go;
         }));
-        f.T.World.Options.language = "ru";
+        LaunchChoices.Of(f.T.World).language = "ru";
         f.T.Frame();
         f.Controller.GameEnd();
         f.T.Frame();

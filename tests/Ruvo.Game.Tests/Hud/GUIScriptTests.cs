@@ -1,5 +1,6 @@
 using Ruvo.Engine;
 using Ruvo.Game.Hud;
+using Ruvo.Game.Core;
 
 namespace Ruvo.Game.Tests.Hud;
 
@@ -30,7 +31,7 @@ public class GUIScriptTests
     public void Objective_texts_come_in_Russian(string scene, int mode, string objective)
     {
         using var f = new HudFixture(scene, mode, startFrame: false);
-        f.T.World.Options.language = "ru";
+        LaunchChoices.Of(f.T.World).language = "ru";
         f.T.Frame();
         Assert.Equal(objective, f.Gui.objectiveText);
     }

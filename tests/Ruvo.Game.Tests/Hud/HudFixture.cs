@@ -29,12 +29,11 @@ public sealed class HudFixture : IDisposable
     public HudFixture(string scene = "BasementScene1", int mode = 1, Action<HudFixture> extra = null, bool registerGame = false,
         int targetsPerStep = 1, int steps = 3, bool startFrame = true)
     {
-        AdsInit.ads = null;
         T = new GameTestWorld(registerGame: registerGame);
         T.World.Settings.ads.loadSeconds = 0f;
         T.World.Settings.ads.interstitialCloseSeconds = 1f;
         T.World.Settings.ads.rewardedSeconds = 2f;
-        T.World.Options.gameMode = mode;
+        LaunchChoices.Of(T.World).gameMode = mode;
         StartObjects.FillAdsFront = go => go.AddComponent<AdsInit>();
         if (!registerGame) RegisterBareTemplates(T.World);
         T.Scene("startScene").Scene("MainMenu");
@@ -116,10 +115,5 @@ public sealed class HudFixture : IDisposable
         return this;
     }
 
-    public void Dispose()
-    {
-        T.Dispose();
-        AdsInit.ads = null;
-        StartObjects.FillAdsFront = null;
-    }
+    public void Dispose() => T.Dispose();
 }

@@ -12,7 +12,7 @@ public class TemplateTextTests
     static GameTestWorld Make(string lang)
     {
         var t = new GameTestWorld(registerGame: true);
-        t.World.Options.language = lang;
+        LaunchChoices.Of(t.World).language = lang;
         t.Scene("BasementScene2", () => { StartObjects.Build(); HudTemplate.Build(); });
         t.Start();
         t.Frame();

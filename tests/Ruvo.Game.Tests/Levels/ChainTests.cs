@@ -353,7 +353,6 @@ public class ChainTests
             for (int i = 0; i < 2; i++)
                 cabinets.Add(new GameObject("Cabinet" + i).AddComponent<OpenedCallback>(o => o._callbackType = i == 0 ? OpenedCallback.TYPE.BEDSIDE : OpenedCallback.TYPE.COMMODE));
         });
-        OpenedCallback.screamerDelay = OpenedCallback.FirstScreamerDelay;
         int Screamers() => f.T.World.Objects.FindAll<Transform>().Count(t => t.name == "RuvoScream");
         cabinets[0].AudioCallback();
         cabinets[1].AudioCallback();
@@ -363,7 +362,6 @@ public class ChainTests
         f.T.Frame();
         Assert.Equal(1, Screamers());
         Assert.InRange(OpenedCallback.screamerDelay, 10, 14);
-        OpenedCallback.screamerDelay = OpenedCallback.FirstScreamerDelay;
     }
 
     [Theory]

@@ -125,9 +125,8 @@ public class FloorPlanTests
     [Fact]
     public void Asking_for_a_missing_spot_gives_null()
     {
-        Ruvo.Engine.Log.Reset();
-        Ruvo.Engine.Log.ToStderr = false;
+        using var log = new QuietLog();
         Assert.Null(Plan().Anchor("Nothing"));
-        Assert.True(Ruvo.Engine.Log.Contains("no spot named Nothing"));
+        Assert.True(log.Book.Contains("no spot named Nothing"));
     }
 }

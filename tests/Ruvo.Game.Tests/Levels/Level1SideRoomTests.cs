@@ -3,7 +3,7 @@ using Ruvo.Engine;
 using Ruvo.Game.Core;
 using Ruvo.Game.Player;
 using Ruvo.Game.Scenes;
-using Ruvo.Game.Scenes.Building;
+using Ruvo.Game.Scenes.Kit;
 
 namespace Ruvo.Game.Tests.Levels;
 
@@ -17,11 +17,11 @@ public class Level1SideRoomTests
     {
         using var world = SceneLintTests.Launch(BasementScene1.SceneName, mode: 1);
         world.Step(Frame);
-        var plan = new FloorPlan(BasementScene1.Plan, BasementScene1.Spots, BasementScene1.Doors);
-        var hole = plan.Anchor("Hole");
-        var size = plan.RectSize(hole.cells);
+        var site = world.Objects.FindFirst<LevelSite>();
+        var hole = site.Spot("Hole");
+        var size = site.plan.RectSize(hole.cells);
         var brink = hole.position + new Vector3(0f, 0f, size.Y / 2f + 0.8f);
-        var corridor = plan.CellCenter(30, 11);
+        var corridor = site.Spot("CorridorEast").position;
         var path = new NavMeshPath();
         Assert.True(NavMesh.CalculatePath(corridor, brink, path) && path.status == NavMeshPathStatus.PathComplete,
             "no path on foot from the corridor to the hole's railing");

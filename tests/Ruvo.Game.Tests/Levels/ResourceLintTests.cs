@@ -10,10 +10,7 @@ public class ResourceLintTests
 {
     static World Launch()
     {
-        Log.Reset();
-        Log.ToStderr = false;
-        GameController.singleton = null;
-        var world = new World(new WorldOptions { seed = 4 });
+        var world = new World(new WorldOptions { seed = 4, log = new LogBook { ToStderr = false } });
         GameSetup.Register(world);
         return world;
     }

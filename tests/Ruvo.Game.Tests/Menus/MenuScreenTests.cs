@@ -13,12 +13,11 @@ public class MenuScreenTests : IDisposable
 
     public MenuScreenTests()
     {
-        Ruvo.Game.Core.Settings.gameJustOpened = 0;
         _t = new GameTestWorld(registerGame: true);
         GameSetup.RegisterScenes(_t.World);
     }
 
-    public void Dispose() { _t.Dispose(); Ruvo.Game.Core.Settings.gameJustOpened = 0; }
+    public void Dispose() => _t.Dispose();
 
     MenuScript OpenMenu(int language) => OpenMenu(_t, language);
 
@@ -116,6 +115,9 @@ public class MenuScreenTests : IDisposable
     [Fact]
     public void Esc_closes_the_settings_panel_and_stores_the_camera_speed()
     {
+        // The consent was answered at an earlier launch: no consent panel lies over the menu and its settings.
+        _t.World.Prefs.SetInt("consentAgree", 1);
+        _t.World.Prefs.SetInt("ageOfUser", 20);
         var s = OpenSettings(OpenMenu(0));
         s.camera_speed_slider.value = 7f;
         _t.World.Input.Script.PressKey(KeyCode.Escape);

@@ -10,8 +10,7 @@ public class MenuScriptTests : IDisposable
     GameTestWorld _t;
     MenuScript _menu;
 
-    public MenuScriptTests() => Ruvo.Game.Core.Settings.gameJustOpened = 0;
-    public void Dispose() { _t?.Dispose(); Ruvo.Game.Core.Settings.gameJustOpened = 0; }
+    public void Dispose() => _t?.Dispose();
 
     /// <summary>A later launch: the start scene routes to a bare menu scene holding only the menu component.</summary>
     GameTestWorld Launch(string profile = null, Action<World> before = null)

@@ -3,6 +3,7 @@ using Ruvo.Engine;
 using Ruvo.Game;
 using Ruvo.Game.Core;
 using Ruvo.Game.Player;
+using Ruvo.Game.Services;
 
 namespace Ruvo.Game.Tests.Monsters;
 
@@ -26,10 +27,9 @@ sealed class MonsterWorld : IDisposable
 
     public MonsterWorld(Action build = null, int seed = 1, int mode = 2)
     {
-        Log.Reset();
-        Log.ToStderr = false;
-        World = new World(new WorldOptions { seed = seed, gameMode = mode });
-        World.Settings.remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
+        World = new World(new WorldOptions { seed = seed, log = new LogBook { ToStderr = false } });
+        LaunchChoices.Of(World).gameMode = mode;
+        GameSettings.Of(World).remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
         // The game's build list, templates and modules, then this test's own scene.
         GameSetup.Register(World);
         _onTrace = (kind, text) => { if (kind == "death") Deaths++; };

@@ -47,7 +47,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void TheLightsStayOnFifteenSecondsThenBlinkFourTimesThenTenSecondsAndTwiceAndRepeat()
+    public void The_lights_stay_on_fifteen_seconds_then_blink_four_times_then_ten_seconds_and_twice_and_repeat()
     {
         var (w, s) = Make();
         using (w)
@@ -73,7 +73,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void AScreamerDuringTheChangedPhaseRestoresTheLightAfterThreeSecondsAndTheFlickerResumes()
+    public void A_screamer_during_the_changed_phase_restores_the_light_after_three_seconds_and_the_flicker_resumes()
     {
         var (w, s) = Make();
         using (w)
@@ -100,7 +100,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void AScreamerMarkedDoneDoesNothing()
+    public void A_screamer_marked_done_does_nothing()
     {
         var (w, s) = Make();
         using (w)
@@ -116,7 +116,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void WithDebugLightmapsTheChangedLightingShowsFromTheStartAndNeverFlickers()
+    public void With_debug_lightmaps_the_changed_lighting_shows_from_the_start_and_never_flickers()
     {
         var (w, s) = Make(debug: true);
         using (w)
@@ -128,7 +128,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void TheScreamerFigureRemovesItselfWhenItsClipEnds()
+    public void The_screamer_figure_removes_itself_when_its_clip_ends()
     {
         var (w, s) = Make();
         using (w)

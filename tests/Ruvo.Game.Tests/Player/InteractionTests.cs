@@ -5,40 +5,43 @@ using Ruvo.Game.Player;
 
 namespace Ruvo.Game.Tests.Player;
 
+/// <summary>The operations the stand-ins below were called with, in their world.</summary>
+public sealed class CallLog
+{
+    public readonly List<string> calls = new();
+    public static void Add(string call) => World.Require().State<CallLog>().calls.Add(call);
+}
+
 // Stand-ins named as two kinds of the levels, to check their place in the order.
 public sealed class KeyTriggerScript : MonoBehaviour
 {
-    public static List<string> calls;
-    public void TakeKey() => calls?.Add("TakeKey");
+    public void TakeKey() => CallLog.Add("TakeKey");
 }
 
 public sealed class WireTrigger : MonoBehaviour
 {
-    public void Take() => KeyTriggerScript.calls?.Add("Take");
+    public void Take() => CallLog.Add("Take");
 }
 
 public sealed class RecordingTrigger : Trigger
 {
-    public override void Call() => KeyTriggerScript.calls?.Add("Call");
+    public override void Call() => CallLog.Add("Call");
 }
 
 public sealed class NotAKind : MonoBehaviour { }
 
-public class InteractionTests : IDisposable
+public class InteractionTests
 {
-    public InteractionTests()
+    /// <summary>A player in a room of the given objects, with the two stand-in kinds in the world's dispatch.</summary>
+    static PlayerFixture Fixture(Action build = null)
     {
-        KeyTriggerScript.calls = new List<string>();
+        var f = new PlayerFixture(build);
         InteractionDispatch.Register<KeyTriggerScript>(k => k.TakeKey());
         InteractionDispatch.Register<WireTrigger>(w => w.Take());
+        return f;
     }
 
-    public void Dispose()
-    {
-        InteractionDispatch.Unregister<KeyTriggerScript>();
-        InteractionDispatch.Unregister<WireTrigger>();
-        KeyTriggerScript.calls = null;
-    }
+    static List<string> Calls(PlayerFixture f) => f.T.World.State<CallLog>().calls;
 
     static GameObject Target(float distance, bool active = true)
     {
@@ -51,7 +54,7 @@ public class InteractionTests : IDisposable
     [Fact]
     public void Every_kind_on_the_hit_object_runs_in_the_fixed_order_not_only_the_first()
     {
-        using var f = new PlayerFixture(() =>
+        using var f = Fixture(() =>
         {
             var go = Target(1.2f);
             // Added in the opposite order of the dispatch.
@@ -61,13 +64,13 @@ public class InteractionTests : IDisposable
         });
         f.T.Frame();
         f.Body.Interaction();
-        Assert.Equal(new[] { "Call", "Take", "TakeKey" }, KeyTriggerScript.calls);
+        Assert.Equal(new[] { "Call", "Take", "TakeKey" }, Calls(f));
     }
 
     [Fact]
     public void A_kind_removed_by_an_earlier_row_is_still_there_for_the_later_ones()
     {
-        using var f = new PlayerFixture(() =>
+        using var f = Fixture(() =>
         {
             var go = Target(1f);
             go.AddComponent<SelfRemovingTrigger>();
@@ -75,20 +78,20 @@ public class InteractionTests : IDisposable
         });
         f.T.Frame();
         f.Body.Interaction();
-        Assert.Equal(new[] { "Call", "TakeKey" }, KeyTriggerScript.calls);
+        Assert.Equal(new[] { "Call", "TakeKey" }, Calls(f));
         f.T.Frame();
         Assert.Null(GameObject.Find("Target"));
     }
 
     sealed class SelfRemovingTrigger : Trigger
     {
-        public override void Call() { KeyTriggerScript.calls.Add("Call"); Destroy(gameObject); }
+        public override void Call() { CallLog.Add("Call"); Destroy(gameObject); }
     }
 
     [Fact]
     public void A_kind_outside_the_order_is_refused_with_a_log_line()
     {
-        using var f = new PlayerFixture();
+        using var f = Fixture();
         InteractionDispatch.Register<NotAKind>(_ => { });
         Assert.DoesNotContain(typeof(NotAKind), InteractionDispatch.Kinds);
         Assert.True(Log.Contains("NotAKind is not an interaction kind"));
@@ -97,6 +100,7 @@ public class InteractionTests : IDisposable
     [Fact]
     public void The_order_is_the_one_of_the_table()
     {
+        using var f = Fixture();
         Assert.Equal(15, InteractionDispatch.Order.Length);
         Assert.Equal("Trigger", InteractionDispatch.Order[0]);
         Assert.Equal("KeyLockedDoorTrigger", InteractionDispatch.Order[3]);
@@ -112,7 +116,7 @@ public class InteractionTests : IDisposable
     [InlineData(0.8f, false, false)]   // used up: never offered
     public void The_button_shows_for_an_active_interactable_closer_than_two_units(float distance, bool active, bool shown)
     {
-        using var f = new PlayerFixture(() => Target(distance, active).AddComponent<RecordingTrigger>());
+        using var f = Fixture(() => Target(distance, active).AddComponent<RecordingTrigger>());
         f.T.Frames(3);
         Assert.Equal(shown, f.Button.activeSelf);
     }
@@ -120,36 +124,36 @@ public class InteractionTests : IDisposable
     [Fact]
     public void The_press_tests_no_distance_and_a_bare_Trigger_or_an_inactive_mark_still_dispatch()
     {
-        using var f = new PlayerFixture(() => Target(6f, active: false).AddComponent<RecordingTrigger>());
+        using var f = Fixture(() => Target(6f, active: false).AddComponent<RecordingTrigger>());
         f.T.Frames(3);
         Assert.False(f.Button.activeSelf);
         f.Body.Interaction();
-        Assert.Equal(new[] { "Call" }, KeyTriggerScript.calls);
+        Assert.Equal(new[] { "Call" }, Calls(f));
     }
 
     [Fact]
     public void Not_controlled_hides_the_button_and_ignores_the_press()
     {
-        using var f = new PlayerFixture(() => Target(1f).AddComponent<RecordingTrigger>());
+        using var f = Fixture(() => Target(1f).AddComponent<RecordingTrigger>());
         f.T.Frames(3);
         Assert.True(f.Button.activeSelf);
         f.Body.isControlled = false;
         f.T.Frames(3);
         Assert.False(f.Button.activeSelf);
         f.Body.Interaction();
-        Assert.Empty(KeyTriggerScript.calls);
+        Assert.Empty(Calls(f));
     }
 
     [Fact]
     public void Turning_away_hides_the_button_and_a_press_at_nothing_does_nothing()
     {
-        using var f = new PlayerFixture(() => Target(1f).AddComponent<RecordingTrigger>());
+        using var f = Fixture(() => Target(1f).AddComponent<RecordingTrigger>());
         f.T.Frames(3);
         Assert.True(f.Button.activeSelf);
         f.Rig.body.transform.rotation = Mathx.Euler(0, 180, 0);
         f.T.Frames(3);
         Assert.False(f.Button.activeSelf);
         f.Body.Interaction();
-        Assert.Empty(KeyTriggerScript.calls);
+        Assert.Empty(Calls(f));
     }
 }

@@ -65,12 +65,10 @@ public class ItemCollectionTests
     [Fact]
     public void Every_change_of_the_held_item_is_traced()
     {
-        using var held = new Core.TraceRecorder("held");
-        using (var f = new PlayerFixture())
-        {
-            f.Rig.items.ItemSet(ITEMS.B3_KEY);
-            f.Rig.items.ItemReset();
-        }
+        using var f = new PlayerFixture();
+        using var held = new Core.TraceRecorder(f.T.World, "held");
+        f.Rig.items.ItemSet(ITEMS.B3_KEY);
+        f.Rig.items.ItemReset();
         Assert.Equal(new[] { "B3_KEY", "EMPTY" }, held.Lines);
     }
 

@@ -28,7 +28,7 @@ public class LookAndKeysTests
         using var f = WithControls();
         f.Controller.cam_speed = camSpeed;
         var drag = new DragStep(new Vector2(dx, dy));
-        var ctx = new ScriptContext(f.T.World, 1, TextWriter.Null);
+        var ctx = new ScriptContext(f.T.World, Ruvo.Game.Core.GameScript.Language, 1, TextWriter.Null);
         while (!drag.Tick(ctx).Done) f.T.Frame(1f / 60f);
         f.T.Frame(1f / 60f);
         Assert.Equal(pitch, f.Rig.cameraControll.vertical_angle, 3);

@@ -1,7 +1,5 @@
 using Ruvo.Engine;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Ruvo.Game.Tests.Scripts;
 
 /// <summary>Plays every automation script under scripts/ headless, as a person's run would go.</summary>
@@ -25,14 +23,9 @@ public class ScriptRunTests
     /// <summary>Runs the program in this process; returns its exit code and everything it printed.</summary>
     public static (int code, string output) RunProgram(params string[] args)
     {
-        Log.Reset();
         var output = new StringWriter();
-        var savedErr = Console.Error;
         var err = new StringWriter();
-        Console.SetError(err);
-        int code;
-        try { code = Ruvo.Launcher.Run(args, output); }
-        finally { Console.SetError(savedErr); }
+        int code = Ruvo.Launcher.Run(args, output, err);
         return (code, output + "\n--- log ---\n" + Tail(err.ToString(), 60));
     }
 

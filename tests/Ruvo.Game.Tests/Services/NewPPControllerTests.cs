@@ -111,11 +111,11 @@ public class NewPPControllerTests
     public void The_privacy_link_opens_the_policy_page_from_the_settings()
     {
         using var f = new HudFixture();
-        f.T.World.Settings.privacyPolicyUrl = "https://example.org/policy/";
+        GameSettings.Of(f.T.World).privacyPolicyUrl = "https://example.org/policy/";
         int before = Application.OpenedUrls.Count;
         Panel(f, out _).OpenPP();
         Assert.Equal("https://example.org/policy/", Application.OpenedUrls[^1]);
-        f.T.World.Settings.privacyPolicyUrl = "file:///etc/passwd";
+        GameSettings.Of(f.T.World).privacyPolicyUrl = "file:///etc/passwd";
         Panel(f, out _).OpenPP();
         Assert.Equal(before + 1, Application.OpenedUrls.Count);
     }

@@ -19,21 +19,22 @@ public class SocialButtonsTests
         Assert.Equal(expected, SocialButtons.HelpMailAddress(webMail, email));
     }
 
-    static List<string> Press(Action<EngineSettings> settings, Action<SocialButtons> press)
+    /// <summary>The pages the presses opened, and the world's log.</summary>
+    static (List<string> opened, LogBook log) Press(Action<GameSettings> settings, Action<SocialButtons> press)
     {
         using var t = new GameTestWorld();
-        settings(t.World.Settings);
+        settings(GameSettings.Of(t.World));
         SocialButtons b = null;
         t.Scene("menu", () => b = new GameObject("Social").AddComponent<SocialButtons>()).Start();
         int before = Application.OpenedUrls.Count;
         press(b);
-        return Application.OpenedUrls.Skip(before).ToList();
+        return (Application.OpenedUrls.Skip(before).ToList(), t.World.LogBook);
     }
 
     [Fact]
     public void Each_button_opens_its_page_from_the_settings()
     {
-        var opened = Press(s =>
+        var (opened, _) = Press(s =>
         {
             s.facebookUrl = "https://fb.example/ruvo"; s.instagramUrl = "https://ig.example/ruvo"; s.tiktokUrl = "https://tt.example/@ruvo";
             s.twitterUrl = "https://tw.example/ruvo"; s.vkUrl = "https://vk.example/ruvo"; s.webMailUrl = "https://mail.example/"; s.helpEmail = "h@r.example";
@@ -51,9 +52,9 @@ public class SocialButtonsTests
     [InlineData("")]
     public void A_page_setting_that_is_not_a_web_address_opens_nothing_and_says_so(string bad)
     {
-        var opened = Press(s => { s.facebookUrl = bad; s.webMailUrl = bad; }, b => { b.FB_Open(); b.GMail_Open(); });
+        var (opened, log) = Press(s => { s.facebookUrl = bad; s.webMailUrl = bad; }, b => { b.FB_Open(); b.GMail_Open(); });
         Assert.Empty(opened);
-        Assert.True(Log.Contains("OpenURL refused"));
-        Assert.True(Log.Contains("webMailUrl setting"));
+        Assert.True(log.Contains("OpenURL refused"));
+        Assert.True(log.Contains("webMailUrl setting"));
     }
 }

@@ -9,6 +9,7 @@ namespace Ruvo.Engine;
 /// </summary>
 public static class ProceduralMaterials
 {
+    [ProcessWide("content made from code, the same in every world; made once and shared")]
     static readonly Dictionary<(SurfaceKind, Color, float), Material> s_cache = new();
 
     /// <summary>The shared material of a surface kind; <paramref name="unitsPerRepeat"/> is how many units one texture covers.</summary>

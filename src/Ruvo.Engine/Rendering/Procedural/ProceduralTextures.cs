@@ -13,6 +13,7 @@ public enum SurfaceKind { Concrete, Plaster, Wood, Rust, Metal, Paint, Brick, Sk
 public static class ProceduralTextures
 {
     /// <summary>Each texture is made once; a caller that asks while another thread makes it waits for that one.</summary>
+    [ProcessWide("content made from code, the same in every world; made once and shared")]
     static readonly Dictionary<(SurfaceKind, int, int), Lazy<Texture2D>> s_cache = new();
 
     /// <summary>The size the shared materials use.</summary>
@@ -32,24 +33,18 @@ public static class ProceduralTextures
         return entry.Value;
     }
 
-    static Task s_warmUp;
+    static readonly Lazy<Task> s_warmUp = new(() => ProcessWork.Run(() =>
+    {
+        try { Parallel.ForEach(Enum.GetValues<SurfaceKind>(), k => Get(k, DefaultSize, 1)); }
+        catch (Exception e) { Log.Error($"Making the procedural textures in the background failed: {e.GetBaseException().Message}"); }
+    }));
 
     /// <summary>
-    /// Starts making every kind at <paramref name="size"/> on background threads (once per process), so
+    /// Starts making every kind at the default size on background threads (once per process), so
     /// that a scene asking for them later finds them ready or nearly so. Only pixel arrays are made here;
     /// the backend uploads them when they are first drawn.
     /// </summary>
-    public static Task WarmUp(int size = DefaultSize, int seed = 1)
-    {
-        lock (s_cache)
-        {
-            return s_warmUp ??= Task.Run(() =>
-            {
-                try { Parallel.ForEach(Enum.GetValues<SurfaceKind>(), k => Get(k, size, seed)); }
-                catch (Exception e) { Log.Error($"Making the procedural textures in the background failed: {e.GetBaseException().Message}"); }
-            });
-        }
-    }
+    public static Task WarmUp() => s_warmUp.Value;
 
     static Texture2D Generate(SurfaceKind kind, int n, int seed)
     {

@@ -27,6 +27,7 @@ public static class ShapeObjects
 /// <summary>Meshes shared by every object of the same shape and size, so repeated props instance.</summary>
 public static class MeshCache
 {
+    [ProcessWide("content made from code, the same in every world; made once and shared")]
     static readonly Dictionary<(string, Vector4), Mesh> s_meshes = new();
 
     static Mesh Get(string kind, Vector4 key, Func<Mesh> make)

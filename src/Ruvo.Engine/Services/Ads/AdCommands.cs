@@ -9,17 +9,18 @@ namespace Ruvo.Engine.Ads;
 /// </summary>
 public static class AdCommands
 {
-    public static void Attach()
+    public static void Register(ScriptLanguage language)
     {
-        ScriptCommands.Handle("ads", (ctx, l) => new InstantStep(c =>
+        language.Define("ads", 1, 1, "ads ready|none", validate: l => l.Args[0] is "ready" or "none" ? null : "ads are ready or none",
+            handler: (ctx, l) => new InstantStep(c =>
         {
             Advertising.fill = l.Args[0] == "ready" ? AdFill.Always : AdFill.Never;
             return StepResult.Finished;
         }));
-        ScriptCommands.Handle("reward", (ctx, l) => new EndAdStep(watch: true, failWithout: true));
-        ScriptCommands.Handle("ad-close", (ctx, l) => new EndAdStep(watch: false, failWithout: true));
-        ScriptCommands.AddMonkeyAction("watch advertisement", 0.5f, (ctx, rng) => new EndAdStep(watch: true, failWithout: false));
-        ScriptCommands.AddMonkeyAction("close advertisement", 0.5f, (ctx, rng) => new EndAdStep(watch: false, failWithout: false));
+        language.Define("reward", 0, 0, "reward", handler: (ctx, l) => new EndAdStep(watch: true, failWithout: true));
+        language.Define("ad-close", 0, 0, "ad-close", handler: (ctx, l) => new EndAdStep(watch: false, failWithout: true));
+        language.AddMonkeyAction("watch advertisement", 0.5f, (ctx, rng) => new EndAdStep(watch: true, failWithout: false));
+        language.AddMonkeyAction("close advertisement", 0.5f, (ctx, rng) => new EndAdStep(watch: false, failWithout: false));
     }
 
     /// <summary>Ends the advertisement on screen, then waits one frame so that its events have landed.</summary>

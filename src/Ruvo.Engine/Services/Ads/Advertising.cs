@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Ruvo.Engine.Ads;
 
 /// <summary>
@@ -8,9 +6,7 @@ namespace Ruvo.Engine.Ads;
 /// </summary>
 public static class Advertising
 {
-    static readonly ConditionalWeakTable<World, AdWorldState> s_states = new();
-
-    internal static AdWorldState StateOf(World w) => s_states.GetValue(w, static _ => new AdWorldState());
+    internal static AdWorldState StateOf(World w) => w.State<AdWorldState>();
 
     static AdWorldState State => StateOf(World.Require());
 

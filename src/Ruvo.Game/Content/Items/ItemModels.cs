@@ -15,6 +15,7 @@ public static class ItemModels
         Rust = new(0.45f, 0.22f, 0.1f), RedPaint = new(0.58f, 0.09f, 0.07f), Copper = new(0.78f, 0.42f, 0.22f),
         Rubber = new(0.07f, 0.07f, 0.075f), BlueTape = new(0.12f, 0.24f, 0.62f), Yellow = new(0.8f, 0.66f, 0.12f);
 
+    [ProcessWide("content made from code, the same in every world; made once and shared")]
     static readonly Dictionary<ItemCollection.ITEMS, Mesh> s_meshes = new();
 
     /// <summary>The shared material: metal scratches under the vertex colours.</summary>
@@ -45,14 +46,14 @@ public static class ItemModels
         }
     }
 
-    static Mesh s_heldAccumulator;
+    static readonly Lazy<Mesh> s_heldAccumulator = new(() => BatteryInBothHands().ToMesh("item_ACCUMULATOR_held"));
 
     /// <summary>The mesh of an item as the player carries it: the same as <see cref="MeshOf"/>, except the
     /// accumulator, which is heavy and carried in both hands before the body, low in the view.</summary>
     public static Mesh HeldMeshOf(ItemCollection.ITEMS kind)
     {
         if (kind != ItemCollection.ITEMS.ACCUMULATOR) return MeshOf(kind);
-        lock (s_meshes) return s_heldAccumulator ??= BatteryInBothHands().ToMesh("item_ACCUMULATOR_held");
+        return s_heldAccumulator.Value;
     }
 
     static MeshBuilder Build(ItemCollection.ITEMS kind) => kind switch

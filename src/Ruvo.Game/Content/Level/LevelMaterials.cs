@@ -49,20 +49,21 @@ public static class LevelMaterials
         color = new Color(0f, 0f, 0f, 1f), emission = glow, mainTexture = GlowTexture.Halo, additive = true, doubleSided = true,
     };
 
-    static Material s_glass;
-    public static Material Glass => s_glass ??= new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" };
-    static Material s_water, s_waterGlint;
+    static readonly Lazy<Material> s_glass = new(() => new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" });
+    public static Material Glass => s_glass.Value;
+    static readonly Lazy<Material> s_water = new(() => new Material("water") { mainTexture = Texture2D.White, color = new Color(0.16f, 0.22f, 0.22f, 0.5f), transparent = true });
+    static readonly Lazy<Material> s_waterGlint = new(() => new Material("water glint")
+    {
+        mainTexture = SoftDisc(), color = new Color(0.55f, 0.5f, 0.42f), additive = true,
+        mainTextureScale = new Vector2(1f / GlintSize, 1f / GlintSize), mainTextureOffset = new Vector2(0.5f, 0.5f),
+    });
     /// <summary>Standing water: a dark, clear green-grey sheet over the floor.</summary>
-    public static Material Water => s_water ??= new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.09f, 0.13f, 0.13f, 0.62f), 1.3f)) { transparent = true, name = "water" };
+    public static Material Water => s_water.Value;
     /// <summary>
     /// A light's blurred reflection on water: a soft disc added to what is beneath, lit by the light above it
     /// (brightest straight under the bulb, as a reflection is). Its quad is <see cref="GlintSize"/> across.
     /// </summary>
-    public static Material WaterGlint => s_waterGlint ??= new Material("water glint")
-    {
-        mainTexture = SoftDisc(), color = new Color(0.55f, 0.5f, 0.42f), additive = true,
-        mainTextureScale = new Vector2(1f / GlintSize, 1f / GlintSize), mainTextureOffset = new Vector2(0.5f, 0.5f),
-    };
+    public static Material WaterGlint => s_waterGlint.Value;
     public const float GlintSize = 0.9f;
 
     static Texture2D SoftDisc()

@@ -23,6 +23,7 @@ public static class RuvoFigures
         agent.angularSpeed = 200f;
         go.AddComponent<DoorAutoOpener>();
         AddStepSource(go);
+        AddVoice(go);
         return go.AddComponent<Enemy>(e =>
         {
             e._pathPoint.AddRange(patrol ?? Array.Empty<Transform>());
@@ -43,6 +44,7 @@ public static class RuvoFigures
         agent.angularSpeed = 200f;
         go.AddComponent<DoorAutoOpener>();
         AddStepSource(go);
+        AddVoice(go);
         go.AddComponent<RuvoGait>(g => g.stepSound = Resources.Load<AudioClip>(StepClipPath));
         return go.AddComponent<WalkingRuvo>(w => w.path_point = loop ?? Array.Empty<Transform>());
     }
@@ -111,8 +113,17 @@ public static class RuvoFigures
             a.acceleration = 10f;
         });
 
+    // Heard from the body's middle (a wall between muffles them, a crate at its feet does not); full
+    // within 3 units, then falling 6 dB each time the distance doubles, so steps carry across a level.
     static void AddStepSource(GameObject go)
     {
-        go.AddComponent<AudioSource>(s => { s.spatialBlend = 1f; s.playOnAwake = false; s.minDistance = 2f; s.maxDistance = 30f; });
+        go.AddComponent<AudioSource>(s => { s.spatialBlend = 1f; s.playOnAwake = false; s.minDistance = 3f; s.maxDistance = 40f; s.occlusionHeight = 1.3f; });
     }
+
+    static void AddVoice(GameObject go)
+        => go.AddComponent<RuvoVoice>(v =>
+        {
+            v.breath = Resources.Load<AudioClip>(SoundLibrary.Prefix + "RuvoBreath");
+            v.growl = Resources.Load<AudioClip>(SoundLibrary.Prefix + "RuvoGrowl");
+        });
 }

@@ -61,28 +61,20 @@ static class RuvoMeshes
     static readonly Lazy<Mesh> s_clawsR = Horn(RuvoSculpt.ClawsRight);
     static readonly Lazy<Mesh> s_toeClaws = Horn(RuvoSculpt.ToeClaws);
 
-    static Task s_warmUp;
+    static readonly Lazy<Task> s_warmUp = new(() => ProcessWork.Run(() =>
+    {
+        try
+        {
+            var all = new[] { s_skull, s_jaw, s_ribcage, s_abdomen, s_pelvis, s_neck, s_handL, s_handR, s_upperArm, s_forearm, s_thigh, s_shin, s_foot, s_clawsL, s_clawsR, s_toeClaws };
+            Parallel.ForEach(all, m => _ = m.Value);
+            _ = ProceduralTextures.Get(SurfaceKind.Flesh, RuvoMaterials.FleshTextureSize);
+        }
+        catch (Exception e) { Log.Error($"Building Ruvo's body in the background failed: {e.GetBaseException().Message}"); }
+    }));
 
     /// <summary>Starts building every piece on background threads (once per process), so the first level
     /// finds them ready or nearly; a piece asked for while it is being built waits for it.</summary>
-    public static Task WarmUp()
-    {
-        lock (s_warmUpLock)
-        {
-            return s_warmUp ??= Task.Run(() =>
-            {
-                try
-                {
-                    var all = new[] { s_skull, s_jaw, s_ribcage, s_abdomen, s_pelvis, s_neck, s_handL, s_handR, s_upperArm, s_forearm, s_thigh, s_shin, s_foot, s_clawsL, s_clawsR, s_toeClaws };
-                    Parallel.ForEach(all, m => _ = m.Value);
-                    _ = ProceduralTextures.Get(SurfaceKind.Flesh, RuvoMaterials.FleshTextureSize);
-                }
-                catch (Exception e) { Log.Error($"Building Ruvo's body in the background failed: {e.GetBaseException().Message}"); }
-            });
-        }
-    }
-
-    static readonly object s_warmUpLock = new();
+    public static Task WarmUp() => s_warmUp.Value;
 
     static readonly Lazy<Mesh> s_teeth = new(() =>
     {

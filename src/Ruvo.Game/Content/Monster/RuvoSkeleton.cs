@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Ruvo.Engine;
 
@@ -48,8 +49,8 @@ static class RuvoSkeleton
         new("FootR", "ShinR", new(0, -ShinLength, 0), new(-4, 0, 0)),
     };
 
-    static readonly Dictionary<string, string> s_paths = BuildPaths();
-    static readonly Dictionary<string, Vector3> s_rest = Bones.ToDictionary(b => b.name, b => b.restEuler);
+    static readonly FrozenDictionary<string, string> s_paths = BuildPaths().ToFrozenDictionary();
+    static readonly FrozenDictionary<string, Vector3> s_rest = Bones.ToFrozenDictionary(b => b.name, b => b.restEuler);
 
     static Dictionary<string, string> BuildPaths()
     {

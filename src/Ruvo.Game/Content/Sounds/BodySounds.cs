@@ -36,6 +36,19 @@ internal static class BodySounds
         return b.ToClip("Heartbeat");
     }
 
+    /// <summary>One beat of a frightened heart (lub-dub), for a heartbeat whose pace and strength follow the danger.</summary>
+    public static AudioClip HeartbeatPulse()
+    {
+        var b = new SynthBuffer(0.5f, Rate);
+        Thump(b, 0.01f, 66f, 40f, 0.06f, 1f);
+        Thump(b, 0.01f, 120f, 70f, 0.025f, 0.2f);
+        Thump(b, 0.2f, 76f, 46f, 0.05f, 0.7f);
+        b.LowPass(140f);
+        b.FadeOut(0.05f);
+        b.Normalize(-12f);
+        return b.ToClip("HeartbeatPulse");
+    }
+
     /// <summary>A body dropping to the floor: a heavy thud, a smaller bounce, cloth.</summary>
     public static AudioClip BodyFall()
     {

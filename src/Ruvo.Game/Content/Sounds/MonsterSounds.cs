@@ -4,7 +4,7 @@ using static Ruvo.Game.Content.SoundParts;
 
 namespace Ruvo.Game.Content;
 
-/// <summary>Ruvo: claws, the scream, the blow that lands, its heavy steps, its roar and swipe.</summary>
+/// <summary>Ruvo: claws, the scream, the blow that lands, its heavy steps, its breath and growl, its roar and swipe.</summary>
 internal static class MonsterSounds
 {
     /// <summary>Claws tearing: three fast scrapes, gritty and bright.</summary>
@@ -66,16 +66,78 @@ internal static class MonsterSounds
         return b.ToClip("sfx_ruvoHit");
     }
 
-    /// <summary>Ruvo's step: heavy and slow, a deep thud and a drag of the foot.</summary>
+    /// <summary>
+    /// Ruvo's step: a heavy bare foot slapping concrete, the clack of its claws and a short drag.
+    /// Its weight is in the low mids (a knock and a slap at 150 to 700 Hz) rather than under 100 Hz,
+    /// where the basement's drone lives and small speakers give nothing: it carries across a level.
+    /// </summary>
     public static AudioClip RuvoStep()
     {
-        var b = new SynthBuffer(0.8f, Rate);
-        Thump(b, 0.0f, 62f, 33f, 0.13f, 1f);
-        Noise(b, 151, 0.0f, 0.2f, 350f, 200f, 0.8f, 0.002f, 0.07f, 0.8f);
-        Noise(b, 152, 0.14f, 0.4f, 900f, 500f, 2f, 0f, 0f, 0.2f, window: true);
-        b.AddReverb(0.35f, 0.75f, 0.5f);
-        b.Normalize(-14f);
+        var b = new SynthBuffer(0.7f, Rate);
+        // The weight landing: a short deep thud under a knock of flesh on stone.
+        Thump(b, 0.0f, 95f, 55f, 0.06f, 0.55f);
+        Thump(b, 0.002f, 240f, 165f, 0.045f, 0.7f);
+        Noise(b, 151, 0.0f, 0.16f, 520f, 300f, 1.1f, 0.001f, 0.035f, 1.6f);
+        // The slap's crack, brighter and shorter.
+        Noise(b, 153, 0.0f, 0.05f, 1400f, 900f, 1.4f, 0.0005f, 0.008f, 0.7f);
+        // Claws meeting the floor a moment after the pad.
+        Noise(b, 154, 0.028f, 0.015f, 3400f, 3400f, 3f, 0.0002f, 0.003f, 0.5f);
+        Noise(b, 155, 0.041f, 0.015f, 2900f, 2900f, 3f, 0.0002f, 0.003f, 0.35f);
+        // The foot drags as it lifts.
+        Noise(b, 152, 0.12f, 0.32f, 800f, 450f, 1.8f, 0f, 0f, 0.28f, window: true);
+        b.AddReverb(0.3f, 0.7f, 0.5f);
+        b.HighPass(60f);
+        b.FadeOut(0.05f);
+        b.Normalize(-11f);
         return b.ToClip("RuvoStep");
+    }
+
+    /// <summary>
+    /// Ruvo breathing, as a loop of a few breaths: a wet, rasping draw of air and a slower, voiced
+    /// exhale with a rattle in it. Played faster (higher) it is the chase's ragged panting.
+    /// </summary>
+    public static AudioClip RuvoBreath()
+    {
+        const float length = 9.6f, fade = 0.4f;
+        var b = new SynthBuffer(length + fade, Rate);
+        var n = new NoiseSource(181);
+        float at = 0.1f;
+        int k = 0;
+        while (at < length)
+        {
+            float inhale = n.Range(0.8f, 1.05f), pause = n.Range(0.15f, 0.3f), exhale = n.Range(0.9f, 1.2f);
+            // In: air dragged past something wet, rising as the chest fills.
+            Noise(b, 190 + k, at, inhale, 900f, 1500f, 1.6f, 0f, 0f, 0.55f, window: true);
+            Noise(b, 200 + k, at, inhale, 2600f, 3300f, 3f, 0f, 0f, 0.18f, window: true);
+            // Out: a low voiced rasp, its pitch sagging, with the breath's noise over it.
+            float e = at + inhale + pause;
+            Voice(b, 210 + k, e, exhale, t => 82f - 14f * t / exhale, t => Envelope.Window(t, 0f, exhale) * 0.22f,
+                new[] { 420f, 900f, 2300f }, 1.6f, 0.9f);
+            Noise(b, 220 + k, e, exhale, 700f, 420f, 1.2f, 0f, 0f, 0.45f, window: true);
+            at = e + exhale + n.Range(0.25f, 0.5f);
+            k++;
+        }
+        b.HighPass(90f);
+        b.AddReverb(0.18f, 0.5f, 0.55f);
+        var looped = b.Looped(fade);
+        looped.Normalize(-16f);
+        return looped.ToClip("RuvoBreath");
+    }
+
+    /// <summary>A low guttural growl: a rough voice with a rattle in its throat, swelling and sinking.</summary>
+    public static AudioClip RuvoGrowl()
+    {
+        var b = new SynthBuffer(1.7f, Rate);
+        Voice(b, 231, 0.0f, 1.6f, t => 78f + 16f * MathF.Sin(t * 2.4f) + 6f * MathF.Sin(t * 23f),
+            t => Envelope.Rise(t, 0f, 0.12f) * MathF.Exp(-MathF.Max(0f, t - 0.7f) * 2.2f) * (0.75f + 0.25f * MathF.Sin(t * 2f * MathF.PI * 19f)),
+            new[] { 380f, 760f, 2100f }, 2.2f, 0.5f);
+        Noise(b, 232, 0.0f, 1.5f, 650f, 380f, 1.4f, 0.08f, 0.6f, 0.25f);
+        b.SoftClip(1.8f);
+        b.HighPass(70f);
+        b.AddReverb(0.3f, 0.75f, 0.45f);
+        b.FadeOut(0.1f);
+        b.Normalize(-12f);
+        return b.ToClip("RuvoGrowl");
     }
 
     /// <summary>Ruvo's own scream (the screamer's face): a low roar rising into a shriek, then breaking.</summary>

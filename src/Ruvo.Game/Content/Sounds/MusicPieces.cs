@@ -57,6 +57,37 @@ internal static class MusicPieces
         return looped.ToClip("menu");
     }
 
+    /// <summary>
+    /// The sting when Ruvo first spots the player: a low dissonant stab (a tritone over a sinking
+    /// boom) with strings screeching above it, gone in two seconds.
+    /// </summary>
+    public static AudioClip ChaseSting()
+    {
+        var b = new SynthBuffer(2.4f, SoundParts.Rate);
+        var n = new NoiseSource(311);
+        SoundParts.Thump(b, 0f, 70f, 32f, 0.35f, 0.9f);
+        float[] notes = { 55f, 77.78f, 110f, 155.56f };    // A and E-flat, twice: the devil's interval
+        var lp = new OnePole(1400f, b.rate);
+        var strings = new Biquad(Biquad.Shape.BandPass, 3200f, 4f, b.rate);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = (float)i / b.rate;
+            float stab = 0f;
+            for (int k = 0; k < notes.Length; k++)
+                stab += Oscillator.Saw(notes[k] * t * (1f + 0.004f * k)) + Oscillator.Saw(notes[k] * t * (1f - 0.003f * k));
+            float env = Envelope.AttackDecay(t, 0.006f, 0.55f);
+            // Bowed noise with a fast tremolo, rising as the stab dies.
+            if ((i & 31) == 0) strings.Set(Biquad.Shape.BandPass, 2600f + 1800f * MathF.Min(1f, t / 1.6f), 4f, b.rate);
+            float screech = strings.Process(n.White()) * Envelope.Window(t, 0.05f, 2.2f) * (0.7f + 0.3f * MathF.Sin(t * 2f * MathF.PI * 13f));
+            b.data[i] += lp.LowPass(stab) * env * 0.12f + screech * 0.9f;
+        }
+        b.SoftClip(1.4f);
+        b.AddReverb(0.35f, 0.85f, 0.5f);
+        b.FadeOut(0.25f);
+        b.Normalize(-10f);
+        return b.ToClip("ChaseSting");
+    }
+
     static float Pad(float f, float t, int voice)
     {
         double ph = f * t;

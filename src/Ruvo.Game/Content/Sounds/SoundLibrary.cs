@@ -41,6 +41,11 @@ public static class SoundLibrary
         ("RuvoStep", MonsterSounds.RuvoStep),
         ("RuvoScream", MonsterSounds.RuvoScream),
         ("RuvoAttack", MonsterSounds.RuvoAttack),
+        ("RuvoBreath", MonsterSounds.RuvoBreath),
+        ("RuvoGrowl", MonsterSounds.RuvoGrowl),
+        // The player's fear: a heartbeat that follows the danger, the sting of being spotted.
+        ("HeartbeatPulse", BodySounds.HeartbeatPulse),
+        ("ChaseSting", MusicPieces.ChaseSting),
         // For cutscenes and level objects that take clips of their own.
         ("BodyFall", BodySounds.BodyFall),
         ("MaleHurt", BodySounds.MaleHurt),
@@ -49,30 +54,35 @@ public static class SoundLibrary
         ("Spark", ElectricSounds.Spark),
         ("Switch", ElectricSounds.Switch),
         ("SafeOpen", DoorSounds.SafeOpen),
+        // The films' own.
+        ("FilmDread", FilmSounds.Dread),
+        ("FilmSting", FilmSounds.Sting),
+        ("FilmStory", FilmSounds.Story),
+        ("FilmWind", FilmSounds.Wind),
     };
 
-    static int s_warming;
-
-    /// <summary>
-    /// Makes every clip on a background thread, longest first, once per process, so the game
-    /// controller's first loads (which all come at once, on its start) find them ready.
-    /// A load that comes before its clip is done waits for it; nothing is made twice.
-    /// </summary>
-    public static void WarmUp()
+    static readonly Lazy<bool> s_warming = new(() =>
     {
-        if (Interlocked.Exchange(ref s_warming, 1) != 0) return;
-        var t = new Thread(() =>
+        ProcessWork.StartThread("sound library", () =>
         {
             foreach (var (name, make) in Clips.OrderByDescending(c => c.name is "menu" or "game" or "Ingame_sound"))
             {
                 try { Make(name, make); }
                 catch (Exception e) { Log.Exception(e, $"making the sound {name}"); }
             }
-        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound library" };
-        t.Start();
-    }
+        });
+        return true;
+    });
+
+    /// <summary>
+    /// Makes every clip on a background thread, longest first, once per process, so the game
+    /// controller's first loads (which all come at once, on its start) find them ready.
+    /// A load that comes before its clip is done waits for it; nothing is made twice.
+    /// </summary>
+    public static void WarmUp() => _ = s_warming.Value;
 
     // Generated clips are the same in every world of the process: made once, shared.
+    [ProcessWide("content made from code, the same in every world; made once and shared")]
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> s_generated = new();
 
     /// <summary>The clip of that name: from its replacement file when one is there and readable, else generated (once per process).</summary>

@@ -54,17 +54,19 @@ public static class HudUi
         return (button, text);
     }
 
-    static Sprite s_face, s_ring;
+    static readonly Lazy<Sprite> s_face = new(() => Sprite.FromPixels("button_face", 4, 4, (_, _) => ButtonColor));
+    static readonly Lazy<Sprite> s_ring = new(PaintRing);
 
     /// <summary>A button's face: a plain picture of <see cref="ButtonColor"/>.</summary>
-    public static Sprite FaceSprite() => s_face ??= Sprite.FromPixels("button_face", 4, 4, (_, _) => ButtonColor);
+    public static Sprite FaceSprite() => s_face.Value;
 
     /// <summary>A ring for radial progress displays.</summary>
-    public static Sprite RingSprite()
+    public static Sprite RingSprite() => s_ring.Value;
+
+    static Sprite PaintRing()
     {
-        if (s_ring != null) return s_ring;
         var p = new Ruvo.Game.Hud.PicturePainter(128, 128, Color.clear);
         p.Fill(Ruvo.Game.Hud.PicturePainter.Ring(new Vector2(64, 64), 50, 14), Color.white);
-        return s_ring = SpriteOf(p.ToTexture("radial_ring"));
+        return SpriteOf(p.ToTexture("radial_ring"));
     }
 }

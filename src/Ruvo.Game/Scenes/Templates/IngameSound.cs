@@ -7,13 +7,15 @@ namespace Ruvo.Game.Scenes.Templates;
 public static class IngameSound
 {
     public const string AmbiencePath = "Sounds/Ingame_sound";
+    /// <summary>The bed's volume (about −30 dBFS in the mix); a chase hushes it below this.</summary>
+    public const float Volume = 0.6f;
 
     [Template("Ingame_sound")]
     static GameObject Build()
     {
         var go = new GameObject("Ingame_sound");
         var clip = Resources.Load<AudioClip>(AmbiencePath);
-        go.AddComponent<AudioSource>(s => { s.clip = clip; s.loop = true; s.playOnAwake = true; s.volume = 0.6f; });
+        go.AddComponent<AudioSource>(s => { s.clip = clip; s.loop = true; s.playOnAwake = true; s.volume = Volume; });
         go.AddComponent<ingame_sound_script>();
         return go;
     }

@@ -1,0 +1,16 @@
+namespace Ruvo.Engine;
+
+/// <summary>One world's trace: who listens, whether lines are printed, and where.</summary>
+public sealed class TraceLog
+{
+    public bool Enabled { get; set; }
+    public TextWriter Output { get; set; } = Console.Out;
+    public event Action<string, string> Written;
+
+    public void Write(string kind, string text, double gameTime)
+    {
+        Written?.Invoke(kind, text);
+        if (!Enabled) return;
+        Output.WriteLine($"{gameTime,8:0.00} {kind} {text}");
+    }
+}

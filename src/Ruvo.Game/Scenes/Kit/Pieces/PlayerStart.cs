@@ -1,0 +1,16 @@
+using Ruvo.Game.Player;
+
+namespace Ruvo.Game.Scenes.Kit;
+
+/// <summary>Where the player stands at the level's start, turned by <see cref="KitPiece.yaw"/>; built before every other piece.</summary>
+public sealed record PlayerStart : KitPiece
+{
+    protected override string DefaultName => "Start";
+
+    protected override void Place(LevelSite site, in Pose pose)
+    {
+        if (site.rig != null) { site.Problem("a second player start"); return; }
+        site.rig = PlayerRig.Build(pose.position, pose.yaw);
+        site.controls = PlayerControls.Build(site.rig);
+    }
+}

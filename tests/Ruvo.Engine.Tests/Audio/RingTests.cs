@@ -1,0 +1,92 @@
+namespace Ruvo.Engine.Tests.Audio;
+
+/// <summary>The mix on its way to the device, and the mixer thread that keeps it filled.</summary>
+public class RingTests
+{
+    static float[] Frames(int n, float from)
+    {
+        var s = new float[n * 2];
+        for (int i = 0; i < n; i++) { s[i * 2] = from + i; s[i * 2 + 1] = -(from + i); }
+        return s;
+    }
+
+    [Fact]
+    public void Frames_come_out_in_order_across_the_end_of_the_ring()
+    {
+        var ring = new AudioRing(aheadFrames: 8, capacityFrames: 16);
+        var got = new float[2 * 6];
+        float next = 0;
+        for (int round = 0; round < 10; round++)      // 60 frames through a ring of 16
+        {
+            Assert.Equal(6, ring.Write(Frames(6, round * 6), 6));
+            ring.Read(got, 6);
+            for (int i = 0; i < 6; i++, next++) { Assert.Equal(next, got[i * 2]); Assert.Equal(-next, got[i * 2 + 1]); }
+        }
+        Assert.Equal(0, ring.underruns);
+        Assert.Equal(60, ring.playedFrames);
+    }
+
+    [Fact]
+    public void A_full_ring_takes_no_more_and_loses_nothing()
+    {
+        var ring = new AudioRing(aheadFrames: 8, capacityFrames: 16);
+        Assert.Equal(16, ring.Write(Frames(20, 0), 20));
+        var got = new float[2 * 16];
+        ring.Read(got, 16);
+        Assert.Equal(15f, got[30]);
+    }
+
+    [Theory]
+    [InlineData(0, 10, 0, 0)]     // the device started before the mix: not counted
+    [InlineData(4, 10, 1, 6)]     // four frames for ten: one underrun, six frames of silence
+    [InlineData(10, 10, 0, 0)]
+    public void A_read_that_finds_too_little_plays_silence_and_counts_an_underrun(int written, int asked, int underruns, long missing)
+    {
+        var ring = new AudioRing(aheadFrames: 8, capacityFrames: 16);
+        ring.Write(Frames(written, 1), written);
+        var got = new float[2 * asked];
+        Array.Fill(got, 9f);
+        ring.Read(got, asked);
+        Assert.Equal(underruns, ring.underruns);
+        Assert.Equal(missing, ring.missingFrames);
+        Assert.All(got.Skip(written * 2), x => Assert.Equal(0f, x));
+        // After an underrun the mix picks up where it was: nothing written is skipped.
+        ring.Write(Frames(3, 100), 3);
+        ring.Read(got, 1);
+        Assert.Equal(100f, got[0]);
+    }
+
+    sealed class FakeDevice : IAudioOutput
+    {
+        public AudioRing feed { get; } = new(aheadFrames: 2048);
+        public int prepared;
+        public void PrepareMixerThread() => Interlocked.Increment(ref prepared);
+        public void Close() { }
+    }
+
+    [Fact]
+    public void The_mixer_thread_keeps_a_device_fed_while_the_game_thread_does_nothing()
+    {
+        using var t = new TestWorld().Start();
+        var device = new FakeDevice();
+        var tone = new float[44100];
+        Array.Fill(tone, 0.25f);
+        new GameObject("s").AddComponent<AudioSource>(a => a.playOnAwake = false).PlayOneShot(AudioClip.Create("tone", tone));
+        t.World.Audio.SetOutput(device);
+        // The device takes 10 ms at a time for 0.3 s, in real time; no frame of the game runs meanwhile.
+        var period = new float[2 * 441];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Thread.Sleep(50);
+        float last = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            while (clock.Elapsed.TotalMilliseconds < 50 + i * 10) Thread.Sleep(1);
+            device.feed.Read(period, 441);
+            last = period[^1];
+        }
+        t.World.Audio.SetOutput(null);
+        Assert.Equal(1, device.prepared);
+        Assert.Equal(0, device.feed.underruns);
+        Assert.Equal(0.25f, last, 4);
+    }
+}
