@@ -21,6 +21,7 @@ public static class Program
         ("hud", new[] { "HudBench" }),
         ("chase", new[] { "WideLevelChaseBench" }),
         ("entry", new[] { "LevelEntryBench" }),
+        ("ruvo", new[] { "RuvoBench" }),
     };
 
     public static int Main(string[] args)

@@ -34,6 +34,9 @@ public class LevelWalkTests
     {
         using var world = SceneLintTests.Launch(scene, mode);
         world.Step(Frame);
+        // The walk checks the way, not the hunt: a monster on its round would end it (the scripts play the monsters).
+        foreach (var m in world.Objects.FindAll<Ruvo.Game.Monsters.WalkingRuvo>()) m.gameObject.SetActive(false);
+        foreach (var m in world.Objects.FindAll<Ruvo.Game.Monsters.Enemy>()) m.gameObject.SetActive(false);
         var site = world.Objects.FindFirst<LevelSite>();
         var data = site.data;
         var body = world.Objects.FindFirst<CharacterScript>();
