@@ -24,7 +24,7 @@ public class WalkToStepTests
 
     static StepResult Run(PlayerFixture f, ScriptStep step, Action<float> during = null, float seconds = 20f)
     {
-        var ctx = new ScriptContext(f.T.World, 1, TextWriter.Null);
+        var ctx = new ScriptContext(f.T.World, Ruvo.Game.Core.GameScript.Language, 1, TextWriter.Null);
         for (float t = 0; t < seconds; t += 1f / 60f)
         {
             var r = step.Tick(ctx);
