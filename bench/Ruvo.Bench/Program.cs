@@ -19,6 +19,7 @@ public static class Program
         ("level1menu", new[] { "Level1FromMenuBench" }),
         ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
+        ("chase", new[] { "WideLevelChaseBench" }),
     };
 
     public static int Main(string[] args)

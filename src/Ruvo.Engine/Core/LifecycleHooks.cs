@@ -55,10 +55,10 @@ public sealed class MethodCaller
                 .MakeGenericMethod(m.DeclaringType!, ParameterType).Invoke(null, new object[] { m })!;
     }
 
-    static Action<object, object> MakeCallWith<T, P>(MethodInfo m)
+    static Action<object, object> MakeCallWith<T, TArg>(MethodInfo m)
     {
-        var d = (Action<T, P>)m.CreateDelegate(typeof(Action<T, P>));
-        return (o, a) => d((T)o, a is P p ? p : (P)Convert(a, typeof(P))!);
+        var d = (Action<T, TArg>)m.CreateDelegate(typeof(Action<T, TArg>));
+        return (o, a) => d((T)o, a is TArg p ? p : (TArg)Convert(a, typeof(TArg))!);
     }
 
     static Action<object> MakeCall<T>(MethodInfo m)

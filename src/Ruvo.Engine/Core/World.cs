@@ -51,6 +51,8 @@ public sealed class World : IDisposable
     public readonly RenderWorld Rendering;
     /// <summary>The window's focus, full screen and pointer capture (what the game asks, what the host did).</summary>
     public readonly WindowState Window = new();
+    /// <summary>Who holds the game paused (advertisements, the settings in play, a window without focus).</summary>
+    public readonly GamePause Pause;
     public readonly FrameLoop Loop;
     public readonly LogBook LogBook;
     public readonly TraceLog Trace = new();
@@ -82,6 +84,7 @@ public sealed class World : IDisposable
         UI = new UiSystem(this);
         Input = new InputSystem(this);
         Rendering = new RenderWorld(this);
+        Pause = new GamePause(this);
         Loop = new FrameLoop(this);
     }
 

@@ -66,6 +66,7 @@ public sealed class Film
     FilmCamera _camera;
     Transform _screen;
     Image _black;
+    bool _blackKeyed;
     Text _caption;
     float _blackAlpha, _blackAlphaTime = -1f;
     readonly List<FilmActor> _actors = new();
@@ -153,7 +154,12 @@ public sealed class Film
             var go = new GameObject("FilmScreen", root.transform) { layer = LayerMask.UI };
             go.AddComponent<RectTransform>().Stretch();
             go.AddComponent<Canvas>(c => { c.sortingOrder = screenOrder; c.overrideSorting = true; });
-            return _screen = go.transform;
+            _screen = go.transform;
+            // The black is the screen's first child, so captions, titles and cards draw over it.
+            var black = new GameObject("Black", _screen) { layer = LayerMask.UI };
+            black.AddComponent<RectTransform>().Stretch();
+            _black = black.AddComponent<Image>(i => { i.color = new Color(0f, 0f, 0f, 0f); i.raycastTarget = false; });
+            return _screen;
         }
     }
 
@@ -199,12 +205,11 @@ public sealed class Film
 
     void EnsureBlack()
     {
-        if (_black != null) return;
-        var go = new GameObject("Black", screen) { layer = LayerMask.UI };
-        go.AddComponent<RectTransform>().Stretch();
-        _black = go.AddComponent<Image>(i => { i.color = new Color(0f, 0f, 0f, 0f); i.raycastTarget = false; });
+        if (_blackKeyed) return;
+        _ = screen;
+        _blackKeyed = true;
         // Clear until the first fade says otherwise.
-        clip.Color<Image>(PathOf(go.transform), nameof(Image.color), 0f, new Color(0f, 0f, 0f, 0f));
+        clip.Color<Image>(PathOf(_black.transform), nameof(Image.color), 0f, new Color(0f, 0f, 0f, 0f));
     }
 
     /// <summary>

@@ -35,6 +35,8 @@ public sealed class WalkingRuvo : MonoBehaviour
     {
         controller = FindFirst<GameController>();
         agent = GetComponent<NavMeshAgent>();
+        // Its prey moves every frame: plan the way again only once it has moved half a unit.
+        if (agent != null) agent.repathDistance = Enemy.ChaseRepathDistance;
         var body = FindFirst<CharacterScript>();
         hero = body != null ? body.transform : null;
         animator = GetComponent<Animator>();
@@ -50,6 +52,8 @@ public sealed class WalkingRuvo : MonoBehaviour
     {
         if (controller == null || hero == null || camera_controll == null || agent == null || !Alive(target)) return;
         float dt = Time.deltaTime;
+        // A paused game (settings, an advertisement, a window without focus): the monster neither moves nor strikes.
+        if (dt <= 0f) return;
 
         agent.destination = target.position;
         var me = transform.position;

@@ -51,6 +51,7 @@ public sealed class PlayerControls
         c.escapeButton.SetActive(false);
 
         c.canvas.AddComponent<PlayerHotkeys>(k => { k.interactionButton = c.interactionButton; k.escapeButton = c.escapeButton; });
+        c.canvas.AddComponent<PointerCapture>();
         rig.character.joystick = c.joystick;
         rig.Wire(c.interactionButton, c.escapeButton);
         return c;

@@ -34,8 +34,9 @@ public class LevelWalkTests
     {
         using var world = SceneLintTests.Launch(scene, mode);
         world.Step(Frame);
-        // This walk is about the way, not the monsters: a walking monster is left out (its scripts play the level with it).
-        foreach (var monster in world.Objects.FindAll<Ruvo.Game.Monsters.WalkingRuvo>()) monster.enabled = false;
+        // The walk checks the way, not the hunt: a monster on its round would end it (the scripts play the monsters).
+        foreach (var m in world.Objects.FindAll<Ruvo.Game.Monsters.WalkingRuvo>()) m.gameObject.SetActive(false);
+        foreach (var m in world.Objects.FindAll<Ruvo.Game.Monsters.Enemy>()) m.gameObject.SetActive(false);
         var site = world.Objects.FindFirst<LevelSite>();
         var data = site.data;
         var body = world.Objects.FindFirst<CharacterScript>();

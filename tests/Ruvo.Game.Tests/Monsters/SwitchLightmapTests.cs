@@ -46,7 +46,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void TheLightsStayOnFifteenSecondsThenBlinkFourTimesThenTenSecondsAndTwiceAndRepeat()
+    public void The_lights_stay_on_fifteen_seconds_then_blink_four_times_then_ten_seconds_and_twice_and_repeat()
     {
         var (w, s) = Make();
         using (w)
@@ -72,7 +72,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void AScreamerDuringTheChangedPhaseRestoresTheLightAfterThreeSecondsAndTheFlickerResumes()
+    public void A_screamer_during_the_changed_phase_restores_the_light_after_three_seconds_and_the_flicker_resumes()
     {
         var (w, s) = Make();
         using (w)
@@ -99,7 +99,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void AScreamerMarkedDoneDoesNothing()
+    public void A_screamer_marked_done_does_nothing()
     {
         var (w, s) = Make();
         using (w)
@@ -115,7 +115,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void WithDebugLightmapsTheChangedLightingShowsFromTheStartAndNeverFlickers()
+    public void With_debug_lightmaps_the_changed_lighting_shows_from_the_start_and_never_flickers()
     {
         var (w, s) = Make(debug: true);
         using (w)
@@ -127,7 +127,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void TheScreamerFigureRemovesItselfWhenItsClipEnds()
+    public void The_screamer_figure_removes_itself_when_its_clip_ends()
     {
         var (w, s) = Make();
         using (w)

@@ -48,6 +48,8 @@ internal sealed class AdPanel : MonoBehaviour
         var caption = captionGo.AddComponent<Text>(t => { t.fontSize = 42; t.alignment = TextAnchor.MiddleCenter; t.color = new Color(0.05f, 0.05f, 0.05f, 1f); });
         close.SetActive(false);
 
+        // Over everything: the keys and a gamepad reach its close button, and nothing beneath it.
+        go.AddComponent<FocusScope>();
         var p = go.AddComponent<AdPanel>(x => { x.manager = manager; x.countdown = countdown; x.kind = kind; x.closeButton = close; x.title = title; x.closeCaption = caption; x.countdownRect = countGo.GetComponent<RectTransform>(); });
         button.onClick.AddListener(p.OnClosePressed);
         go.SetActive(false);

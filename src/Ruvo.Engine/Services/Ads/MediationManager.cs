@@ -19,8 +19,6 @@ public sealed class MediationManager
     readonly List<(EventKind kind, AdType type)> _pending = new(8);
     readonly List<(EventKind kind, AdType type)> _delivering = new(8);
     AdRunner _runner;
-    float _pausedTimeScale = 1f;
-    bool _audioWasPaused;
 
     /// <summary>A rewarded advertisement was watched to its end: grant the reward.</summary>
     public event Action RewardedCompleted;
@@ -162,19 +160,10 @@ public sealed class MediationManager
 
     // As on a phone, whose game stops while an advertisement covers it: its clock and its sound hold,
     // and both come back as they were.
-    void PauseGame()
-    {
-        _pausedTimeScale = _world.Clock.timeScale;
-        _audioWasPaused = _world.Audio.paused;
-        _world.Clock.timeScale = 0f;
-        _world.Audio.paused = true;
-    }
+    // A hold among others (the settings, a lost focus), so whichever ends first leaves the others' pause in place.
+    void PauseGame() => _world.Pause.Hold(this);
 
-    void ResumeGame()
-    {
-        _world.Clock.timeScale = _pausedTimeScale;
-        _world.Audio.paused = _audioWasPaused;
-    }
+    void ResumeGame() => _world.Pause.Release(this);
 
     bool Filled()
     {
