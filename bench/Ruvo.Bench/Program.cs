@@ -20,6 +20,7 @@ public static class Program
         ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
         ("chase", new[] { "WideLevelChaseBench" }),
+        ("ruvo", new[] { "RuvoBench" }),
     };
 
     public static int Main(string[] args)

@@ -8,7 +8,7 @@ namespace Ruvo.Game.Content;
 
 /// <summary>
 /// Readies what the first scenes need on background threads as the game starts: the procedural
-/// textures and the HUD's painted pictures (pixel arrays; the window uploads them when first drawn)
+/// textures, Ruvo's sculpted body and the HUD's painted pictures (pixel arrays; the window uploads them when first drawn)
 /// and the compiled code of the game and the engine, so the first level waits for none of it.
 /// </summary>
 public sealed class WarmUpModule : IGameModule
@@ -28,6 +28,7 @@ public sealed class WarmUpModule : IGameModule
     public void Register(World world)
     {
         ProceduralTextures.WarmUp();
+        RuvoMeshes.WarmUp();
         _ = s_started.Value;
     }
 
