@@ -6,6 +6,7 @@ using Ruvo.Game;
 using Ruvo.Game.Core;
 using Ruvo.Game.Monsters;
 using Ruvo.Game.Player;
+using Ruvo.Game.Services;
 
 // Plays level 1 in a window, in real time, as a launch with --scene would, and stages the takes the
 // recording is checked against: the player stands in the middle of the corridor facing north; first
@@ -18,16 +19,19 @@ double takeSeconds = args.Length > 1 ? double.Parse(args[1], System.Globalizatio
 
 string profile = Path.Combine(Path.GetTempPath(), "ruvo-hear-chase-" + Guid.NewGuid().ToString("N")[..8]);
 Directory.CreateDirectory(profile);
-Log.ToStderr = false;
-Log.OpenFile(Path.Combine(profile, "ruvo.log"));
+var log = new LogBook { ToStderr = false };
+log.OpenFile(Path.Combine(profile, "ruvo.log"));
 var clock = Stopwatch.StartNew();
 var world = new World(new WorldOptions
 {
-    seed = 7, profileDirectory = profile, headless = false, fixedFrames = false,
-    settings = EngineSettings.LoadStandard(null), startScene = "BasementScene1", gameMode = 2, language = "en",
+    seed = 7, profileDirectory = profile, headless = false, fixedFrames = false, log = log,
+    settings = EngineSettings.LoadStandard(GameSettings.FolderName, null, new GameSettings()), startScene = "BasementScene1",
 });
+var asked = LaunchChoices.Of(world);
+asked.gameMode = 2;
+asked.language = "en";
 world.Clock.realtimeSource = () => clock.Elapsed.TotalSeconds;
-Application.RecordOnlyUrls = true;
+world.Pages.RecordOnly = true;
 GameSetup.Register(world);
 GameSetup.Launch(world);
 var stage = new ChaseTakes(takes, takeSeconds, clock);
@@ -36,7 +40,7 @@ int underruns = stage.underruns;
 double silence = stage.underrunSeconds;
 bool device = stage.device;
 world.Dispose();
-Log.OpenFile(null);
+log.CloseFile();
 if (!device || !stage.finished)
 {
     Console.WriteLine(device ? $"the takes did not finish (host exit {code}): {stage.problem}" : "no audio device");

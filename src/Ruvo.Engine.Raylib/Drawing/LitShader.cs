@@ -243,7 +243,9 @@ void main() { finalColor = vec4(0.0); }";
         bool oneWay = facingRl != Vector3.Zero;
         // The lowest the surface gets along its normal: a light must stand above that.
         float back = oneWay ? Vector3.Dot(boundsRl.center, facingRl) - Vector3.Dot(boundsRl.extents, Vector3.Abs(facingRl)) : 0f;
-        for (int i = 0; i < _frameLights; i++)
+        // A pure glow (a halo: no colour of its own, no shine) takes no light: skip the light loops for its pixels.
+        bool glowOnly = m.color.r <= 0f && m.color.g <= 0f && m.color.b <= 0f && m.specular <= 0f;
+        for (int i = glowOnly ? _frameLights : 0; i < _frameLights; i++)
         {
             var pr = _posRange[i];
             var lp = new Vector3(pr.X, pr.Y, pr.Z);

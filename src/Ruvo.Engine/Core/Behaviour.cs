@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 
 namespace Ruvo.Engine;
@@ -49,14 +50,14 @@ public abstract class Behaviour : Component
     public void InvokeRepeating(string methodName, float seconds, float repeatRate)
         => gameObject.world.Scheduler.Invoke(this, methodName, seconds, MathF.Max(repeatRate, 0.0001f));
 
-    public void CancelInvoke() => gameObject.world.Scheduler.CancelInvoke(this, null);
+    public void CancelInvoke() => gameObject.world.Scheduler.CancelInvoke(this, null!);
     public void CancelInvoke(string methodName) => gameObject.world.Scheduler.CancelInvoke(this, methodName);
     public bool IsInvoking(string methodName) => gameObject.world.Scheduler.IsInvoking(this, methodName);
-    public bool IsInvoking() => gameObject.world.Scheduler.IsInvoking(this, null);
+    public bool IsInvoking() => gameObject.world.Scheduler.IsInvoking(this, null!);
 
     /// <summary>Runs the routine up to its first yield now, then resumes it as its yields say.
     /// It ends with its object (removed or deactivated).</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => gameObject.world.Scheduler.Start(this, routine);
+    public Coroutine? StartCoroutine(IEnumerator routine) => gameObject.world.Scheduler.Start(this, routine);
 
     public void StopCoroutine(Coroutine routine) => gameObject.world.Scheduler.Stop(routine);
     public void StopAllCoroutines() => gameObject.world.Scheduler.StopAll(this);

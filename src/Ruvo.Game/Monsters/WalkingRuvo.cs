@@ -35,6 +35,8 @@ public sealed class WalkingRuvo : MonoBehaviour
     {
         controller = FindFirst<GameController>();
         agent = GetComponent<NavMeshAgent>();
+        // Its prey moves every frame: plan the way again only once it has moved half a unit.
+        if (agent != null) agent.repathDistance = Enemy.ChaseRepathDistance;
         var body = FindFirst<CharacterScript>();
         hero = body != null ? body.transform : null;
         animator = GetComponent<Animator>();

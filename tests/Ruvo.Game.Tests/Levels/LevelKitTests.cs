@@ -13,13 +13,13 @@ namespace Ruvo.Game.Tests.Levels;
 /// <summary>The level kit on a small level of two rooms: what it builds from the data, and each fault of the data it reports in one line.</summary>
 public class LevelKitTests
 {
-    /// <summary>Two rooms joined by a door: the start, a chest of drawers and a photo on the left; two commodes, a crate and a marked spot on the right.</summary>
+    /// <summary>Two rooms joined by a door: the start, a chest of drawers and a photo on the left; two commodes, a crate, a barrel and a marked spot on the right.</summary>
     static readonly string[] TwoRooms =
     {
         "###########",
         "#Sr.#..m..#",
         "#...d..xg.#",
-        "#.p.#...m.#",
+        "#.p.#.k.m.#",
         "###########",
     };
 
@@ -45,6 +45,7 @@ public class LevelKitTests
             { 'x', new Crate() },
             { 'p', "Photo", new PhotoCard() },
             { 'g', new MarkerSpot { name = "Goal" } },
+            { 'k', new Prop((parent, at, yaw) => Props.Barrel(parent, at), new Footprint(0.8f, 0.8f)) },
         },
         doors = new Legend { { 'd', new PlainDoor { name = "MidDoor" } } },
         zones = new[] { new Zone("Left", LevelMaterials.Brick, "Start") },
@@ -94,8 +95,11 @@ public class LevelKitTests
         Assert.True(site.ZoneArea("Left", out var left));
         Assert.Equal(new CellRect(1, 1, 3, 3), left);
         Assert.Same(LevelMaterials.Brick, site.shell.WallsOf("Left").sharedMaterial);
-        // Walking goes round the furniture the pieces declared, and the player stands at the start.
+        // Walking goes round the furniture the pieces declared (the crate, the prop), and the player stands at the start.
         Assert.False(NavMesh.SamplePosition(site.plan.CellCenter(7, 2), out _, 0.2f));
+        Assert.False(NavMesh.SamplePosition(site.plan.CellCenter(6, 3), out _, 0.2f));
+        Assert.True(NavMesh.SamplePosition(site.plan.CellCenter(7, 3), out _, 0.2f));
+        Assert.Equal(site.plan.CellCenter(6, 3), world.Objects.FindByName("Barrel", includeInactive: true).transform.position);
         Assert.True(Vector3.Distance(site.rig.body.transform.position, site.plan.CellCenter(1, 1)) < 1.1f);
     }
 
@@ -105,7 +109,7 @@ public class LevelKitTests
     [InlineData(true)]
     public void The_patrol_drawn_in_the_plan_is_the_monster_s_round_in_the_data_s_order(bool walking)
     {
-        var data = With(With(With(Data(), 6, 3, 'R'), 9, 2, '1'), 1, 2, '2') with { patrol = "21" };
+        var data = With(With(With(Data(), 5, 2, 'R'), 9, 2, '1'), 1, 2, '2') with { patrol = "21" };
         data.spots.Add('R', walking ? new WalkingMonster() : new Stalker());
         data.spots.Add('1', "FarEnd");
         data.spots.Add('2', "NearEnd");
@@ -142,7 +146,7 @@ public class LevelKitTests
         ("a step opening no doorway", d => d with { steps = new[] { new ChainStep(Icon.Point, " ", "Goal") { opens = "Nowhere" } } }, null, "the chain opens Nowhere, which is no doorway of the plan"),
         ("a step naming nothing the pieces made", d => d with { steps = new[] { new ChainStep(Icon.Point, " ", "Nothing") } }, null, "no piece gives a marker target named Nothing"),
         ("a locked door no step opens", d => d with { doors = new Legend { { 'd', new KeyDoor { name = "MidDoor" } } } }, null, "the door in MidDoor stays shut until the chain opens it, and no step opens it"),
-        ("a patrol point missing from the plan", d => { d.spots.Add('R', new Stalker()); return With(d, 8, 3, 'R') with { patrol = "9" }; }, null, "patrol point '9' is not a spot of the plan"),
+        ("a patrol point missing from the plan", d => { d.spots.Add('R', new Stalker()); return With(d, 7, 3, 'R') with { patrol = "9" }; }, null, "patrol point '9' is not a spot of the plan"),
         ("one piece for two spots", d => { var l = new Legend(); foreach (var e in d.spots) l.Add(e.symbol, e.name, e.symbol == 'm' ? Pieces.Each(new Cabinet(OpenedCallback.TYPE.COMMODE)) : e.piece); return d with { spots = l }; }, null, "'m' (Commode): 2 spots in the plan, 1 piece in the legend"),
     }.Select(c => new object[] { c.what, c.change, c.setPieces, c.problem });
 

@@ -41,7 +41,7 @@ public static class LevelMaterials
     {
         color = new Color(0.25f, 0.05f, 0.04f), emission = new Color(1.3f, 0.16f, 0.1f), mainTexture = Texture2D.White, specular = 1f, shininess = 60f,
     });
-    static readonly Lazy<Material> s_bulbHalo = new(() => Halo(new Color(0.62f, 0.43f, 0.24f), "bulb halo"));
+    static readonly Lazy<Material> s_bulbHalo = new(() => Halo(new Color(0.5f, 0.35f, 0.2f), "bulb halo"));
     static readonly Lazy<Material> s_redHalo = new(() => Halo(new Color(0.55f, 0.06f, 0.04f), "red lamp halo"));
 
     static Material Halo(Color glow, string name) => new(name)

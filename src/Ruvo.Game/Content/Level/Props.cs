@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Content.Items;
-using Ruvo.Game.Hud;
 using Ruvo.Game.Levels;
 using Ruvo.Game.Player;
 using static Ruvo.Game.Content.Level.Furniture;
@@ -193,13 +192,13 @@ public static class Props
         return light;
     }
 
-    const float BulbHaloSize = 1.4f, RedHaloSize = 0.7f;
+    const float BulbHaloSize = 1.1f, RedHaloSize = 0.6f;
 
-    /// <summary>The halo (a soft glow turned to the camera) and the fixture that keeps glass and halo as bright as the light.</summary>
+    /// <summary>The halo (a soft glow turned to the camera, kept small on the screen up close) and the fixture that keeps glass and halo as bright as the light.</summary>
     static void Fixture(GameObject root, Light light, GameObject glass, Vector3 at, float haloSize, Material haloMaterial)
     {
         var halo = ShapeObjects.Create("Halo", HaloQuad(haloSize), haloMaterial, root.transform, at);
-        halo.AddComponent<BillboardUI>();
+        halo.AddComponent<HaloBillboard>();
         root.AddComponent<LightFixture>(f => { f.source = light; f.glass = glass.GetComponent<Renderer>(); f.halo = halo.GetComponent<Renderer>(); });
     }
 
