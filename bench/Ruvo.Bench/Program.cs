@@ -20,6 +20,7 @@ public static class Program
         ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
         ("chase", new[] { "WideLevelChaseBench" }),
+        ("entry", new[] { "LevelEntryBench" }),
         ("ruvo", new[] { "RuvoBench" }),
     };
 
