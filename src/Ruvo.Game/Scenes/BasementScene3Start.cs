@@ -55,14 +55,20 @@ public sealed class BasementScene3Start : SceneFile
         // The door: it swings open before Ruvo, and shut behind it.
         film.Actor(door).Turn(0f, 0f).Turn(4.2f, 0f).Turn(5.1f, -100f).Turn(7.6f, -100f).Turn(8.3f, 0f);
         film.Sound(4.2f, FilmCast.Clip("Sounds/Door2"), 0.7f).Sound(8.25f, FilmCast.Clip("Sounds/PassLockOpen"), 0.9f);
+        root.AddComponent<FilmSubtitles>();
+        film.Event(2.7f, nameof(FilmSubtitles.Subtitle), "monster_steps")
+            .Event(2.8f, nameof(FilmSubtitles.Subtitle), "chain")
+            .Event(4.2f, nameof(FilmSubtitles.Subtitle), "door")
+            .Event(8.25f, nameof(FilmSubtitles.Subtitle), "film_door")
+            .Event(8.7f, nameof(FilmSubtitles.Subtitle), "film_rumble");
 
         var black = film.BlackCard("EndBlack", 1.4f);
         film.Event(8.7f, nameof(CutsceneBasement3.EndCreate));
         film.End(nameof(CutsceneBasement3.CutsceneStop));
-        film.Build();
-
+        // The scene's own sound, which the end starts from its beginning; the film's sounds share its source.
         root.AddComponent<AudioSource>(a => { a.playOnAwake = false; a.spatialBlend = 0f; a.clip = FilmCast.Clip("Sounds/FilmSting"); });
         root.AddComponent<CutsceneBasement3>(c => c._endBlack = black);
+        film.Build();
     }
 
     /// <summary>The cell: stone floor, brick walls, a low vault; rags, a bucket, chains on the back wall; the corridor beyond the bars with its bulb.</summary>
