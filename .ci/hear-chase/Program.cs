@@ -6,6 +6,7 @@ using Ruvo.Game;
 using Ruvo.Game.Core;
 using Ruvo.Game.Monsters;
 using Ruvo.Game.Player;
+using Ruvo.Game.Services;
 
 // Plays level 1 in a window, in real time, as a launch with --scene would, and stages the takes the
 // recording is checked against: the player stands in the middle of the corridor facing north; first
@@ -24,8 +25,7 @@ var clock = Stopwatch.StartNew();
 var world = new World(new WorldOptions
 {
     seed = 7, profileDirectory = profile, headless = false, fixedFrames = false, log = log,
-    settings = EngineSettings.LoadStandard(Ruvo.Game.Services.GameSettings.FolderName, null, new Ruvo.Game.Services.GameSettings()),
-    startScene = "BasementScene1",
+    settings = EngineSettings.LoadStandard(GameSettings.FolderName, null, new GameSettings()), startScene = "BasementScene1",
 });
 var asked = LaunchChoices.Of(world);
 asked.gameMode = 2;
@@ -43,7 +43,7 @@ int underruns = stage.underruns;
 double silence = stage.underrunSeconds;
 bool device = stage.device;
 world.Dispose();
-log.OpenFile(null);
+log.CloseFile();
 if (!device || !stage.finished)
 {
     Console.WriteLine(device ? $"the takes did not finish (host exit {code}): {stage.problem}" : "no audio device");

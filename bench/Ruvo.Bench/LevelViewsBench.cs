@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.Raylib;
 using Ruvo.Game;
@@ -11,9 +12,12 @@ namespace Ruvo.Bench;
 
 /// <summary>
 /// A level in the window from each of the views its data names (a view in every room and down the
-/// corridors, each looking along the longest way across): the frame rate of each view, the slowest
-/// and the mean. The start view alone (level1_render_fps) says little about the room a player stands
-/// in a minute later. Run() measures every level of the build list that names views.
+/// corridors, each looking along the longest way across), and from close up in front of each thing
+/// its chain has the player use (where `goto` would stand: the key wardrobe, the key door, the code
+/// lock…): the frame rate of each, the slowest and the mean, at full scale and then held at 60 fps
+/// with the adaptive scale. The start view alone (level1_render_fps) says little about the room a
+/// player stands in a minute later. Run() measures every level of the build list that names views;
+/// RUVO_BENCH_VIEWS=name,name measures only those views and close-ups.
 /// </summary>
 public static class LevelViewsBench
 {
@@ -23,9 +27,12 @@ public static class LevelViewsBench
     const int AdaptiveWarmFrames = 240;
     const double SecondsPerView = 1.5;
 
+    /// <summary>Where the tour stands: a view of the level's data or a close-up in front of a chain target.</summary>
+    sealed record Stand(string name, bool closeUp, Func<World, (Vector3 at, Quaternion facing)?> place);
+
     sealed class Tour : IHostDriver
     {
-        readonly BenchView[] Views;
+        readonly Stand[] Views;
         // Views.Length views at full scale as fast as it goes, then the same views again at 60 fps with the adaptive scale.
         public readonly double[] fps;
         public readonly float[] scale;
@@ -34,12 +41,14 @@ public static class LevelViewsBench
         public readonly double[] cpuMs;
         /// <summary>Bytes allocated per measured frame: on the frame loop's thread, and on the others (audio, loaders, the runtime's own).</summary>
         public readonly double[] allocMain, allocOther;
+        /// <summary>Stands that found no place (left out of the figures).</summary>
+        public readonly bool[] skipped;
 
-        public Tour(BenchView[] views)
+        public Tour(Stand[] views)
         {
             Views = views;
             int n = 2 * views.Length;
-            fps = new double[n]; scale = new float[n]; calls = new int[n]; cpuMs = new double[n]; allocMain = new double[n]; allocOther = new double[n];
+            skipped = new bool[views.Length]; fps = new double[n]; scale = new float[n]; calls = new int[n]; cpuMs = new double[n]; allocMain = new double[n]; allocOther = new double[n];
         }
         TimeSpan _cpuStart;
         long _allocMainStart, _allocAllStart;
@@ -58,12 +67,13 @@ public static class LevelViewsBench
             world.Rendering.adaptiveRenderScale = adaptive;
             world.Rendering.targetFrameRate = adaptive ? 60 : 0;
             _frames = 0;
-            var v = Views[_view % Views.Length];
-            var plan = world.Objects.FindFirst<LevelSite>().plan;
-            LayoutCheck.ViewCell(plan, v, out int x, out int row, out _);
-            var body = world.Objects.FindFirst<CharacterScript>();
-            body?.PlaceBody(plan.CellCenter(x, row) + new System.Numerics.Vector3(0, 1f, 0), Mathx.Euler(0, v.yaw, 0));
-            world.Objects.FindFirst<CameraControll>()?.UpdatePositions();
+            var spot = Views[_view % Views.Length].place(world);
+            if (spot == null) skipped[_view % Views.Length] = true;
+            else if (spot is { } p)
+            {
+                world.Objects.FindFirst<CharacterScript>()?.PlaceBody(p.at, p.facing);
+                world.Objects.FindFirst<CameraControll>()?.UpdatePositions();
+            }
         }
 
         void Finish(World world)
@@ -118,7 +128,7 @@ public static class LevelViewsBench
             Console.WriteLine($"# {prefix}_views: skipped, no display (run under xvfb-run to measure it)");
             return;
         }
-        var Views = data.benchViews;
+        var Views = Stands(data);
         using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, seed = 9, headless = false, startScene = scene });
         LaunchChoices.Of(world).gameMode = 2;
         GameSetup.Register(world);
@@ -135,33 +145,68 @@ public static class LevelViewsBench
             Console.WriteLine($"# {prefix}_views: skipped, the window could not be opened");
             return;
         }
-        double min = double.MaxValue, sum = 0, cpu = 0, allocMain = 0, allocOther = 0;
-        for (int i = 0; i < Views.Length; i++)
+        int n = Views.Length;
+        for (int i = 0; i < n; i++)
+            Console.WriteLine(FormattableString.Invariant($"# {(Views[i].closeUp ? "close-up" : "view")} {Views[i].name}: {tour.fps[i]:0.#} fps, {tour.calls[i]} calls, {tour.cpuMs[i]:0.0} ms of processor time a frame, {tour.allocMain[i]:0.#} + {tour.allocOther[i]:0.#} bytes a frame; adaptive at 60 fps: {tour.fps[n + i]:0.#} fps at scale {tour.scale[n + i]:0.00}"));
+        foreach (bool closeUps in new[] { false, true })
         {
-            Console.WriteLine(FormattableString.Invariant($"# view {Views[i].name}: {tour.fps[i]:0.#} fps, {tour.calls[i]} calls, {tour.cpuMs[i]:0.0} ms of processor time a frame, {tour.allocMain[i]:0.#} + {tour.allocOther[i]:0.#} bytes a frame"));
-            min = Math.Min(min, tour.fps[i]);
-            sum += tour.fps[i];
-            cpu += tour.cpuMs[i];
-            allocMain = Math.Max(allocMain, tour.allocMain[i]);
-            allocOther = Math.Max(allocOther, tour.allocOther[i]);
+            string kind = closeUps ? "closeups" : "views";
+            double min = double.MaxValue, sum = 0, cpu = 0, minAdaptive = double.MaxValue;
+            float minScale = 1f;
+            int count = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (Views[i].closeUp != closeUps || tour.skipped[i]) continue;
+                count++;
+                min = Math.Min(min, tour.fps[i]);
+                sum += tour.fps[i];
+                cpu += tour.cpuMs[i];
+                minAdaptive = Math.Min(minAdaptive, tour.fps[n + i]);
+                minScale = Math.Min(minScale, tour.scale[n + i]);
+            }
+            if (count == 0) continue;
+            Measure.Figure($"{prefix}_{kind}_min_fps", min, "fps");
+            Measure.Figure($"{prefix}_{kind}_mean_fps", sum / count, "fps");
+            Measure.Figure($"{prefix}_{kind}_cpu_per_frame", cpu / count, "ms");
+            // Held at 60 fps with the adaptive scale: the frame rate a player sees and the lowest scale it settled at.
+            Measure.Figure($"{prefix}_{kind}_min_fps_adaptive", minAdaptive, "fps");
+            Measure.Figure($"{prefix}_{kind}_min_scale_adaptive", minScale, "share");
         }
-        Measure.Figure($"{prefix}_views_min_fps", min, "fps");
-        Measure.Figure($"{prefix}_views_mean_fps", sum / Views.Length, "fps");
-        Measure.Figure($"{prefix}_views_cpu_per_frame", cpu / Views.Length, "ms");
-        // The most any view allocated a frame on the frame loop's thread, and on all other threads together.
+        // The most any view or close-up allocated a frame on the frame loop's thread, and on all other threads together.
+        double allocMain = 0, allocOther = 0;
+        for (int i = 0; i < 2 * n; i++) { if (tour.skipped[i % n]) continue; allocMain = Math.Max(allocMain, tour.allocMain[i]); allocOther = Math.Max(allocOther, tour.allocOther[i]); }
         Measure.Figure($"{prefix}_views_alloc_per_frame", allocMain, "bytes");
         Measure.Figure($"{prefix}_views_alloc_other_threads_per_frame", allocOther, "bytes");
+    }
 
-        // The same views held at 60 fps with the adaptive scale: the frame rate a player sees and the scale each view settled at.
-        double minAdaptive = double.MaxValue;
-        float minScale = 1f;
-        for (int i = Views.Length; i < 2 * Views.Length; i++)
-        {
-            Console.WriteLine(FormattableString.Invariant($"# view {Views[i - Views.Length].name}, adaptive at 60 fps: {tour.fps[i]:0.#} fps at scale {tour.scale[i]:0.00}, {tour.allocMain[i]:0.#} + {tour.allocOther[i]:0.#} bytes a frame"));
-            minAdaptive = Math.Min(minAdaptive, tour.fps[i]);
-            minScale = Math.Min(minScale, tour.scale[i]);
-        }
-        Measure.Figure($"{prefix}_views_min_fps_adaptive", minAdaptive, "fps");
-        Measure.Figure($"{prefix}_views_min_scale_adaptive", minScale, "share");
+    /// <summary>The level's views, then a close-up in front of each thing its chain has the player use, less
+    /// those RUVO_BENCH_VIEWS leaves out.</summary>
+    static Stand[] Stands(LevelData data)
+    {
+        var stands = new List<Stand>();
+        foreach (var v in data.benchViews)
+            stands.Add(new Stand(v.name, false, world =>
+            {
+                var plan = world.Objects.FindFirst<LevelSite>().plan;
+                LayoutCheck.ViewCell(plan, v, out int x, out int row, out _);
+                return (plan.CellCenter(x, row) + new Vector3(0, 1f, 0), Mathx.Euler(0, v.yaw, 0));
+            }));
+        foreach (var step in data.steps)
+            foreach (var target in step.targets)
+            {
+                if (stands.Exists(s => s.name == target)) continue;
+                stands.Add(new Stand(target, true, world =>
+                {
+                    // Where a script's goto-object puts the player to use it.
+                    var body = world.Objects.FindFirst<CharacterScript>();
+                    var go = world.Objects.FindByName(target, includeInactive: false);
+                    if (go != null && body != null && FacingSpot.Find(go, body, out var at, out var facing, out _)) return (at, facing);
+                    Console.WriteLine($"# close-up {target}: no spot in front of it at the start (left out of the figures)");
+                    return null;
+                }));
+            }
+        var only = Environment.GetEnvironmentVariable("RUVO_BENCH_VIEWS");
+        if (!string.IsNullOrEmpty(only)) stands.RemoveAll(s => !only.Split(',').Contains(s.name));
+        return stands.ToArray();
     }
 }

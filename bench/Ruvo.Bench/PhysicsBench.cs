@@ -44,7 +44,7 @@ public static class PhysicsBench
         }
 
         // One physics step, timed alone; the drives and agents move between steps.
-        for (int i = 0; i < 300; i++) { Drive(); world.Physics.Step(0.02f); }
+        Measure.WarmUp(() => { Drive(); world.Physics.Step(0.02f); }, 300);
         const int steps = 2000;
         var samples = new double[steps];
         var sw = new Stopwatch();
@@ -80,6 +80,7 @@ public static class PhysicsBench
         }
         int hits = 0;
         for (int i = 0; i < rays; i++) if (Physics.Raycast(origins[i], dirs[i], out _, 30f)) hits++;
+        Measure.WarmUp(() => { for (int i = 0; i < 1000; i++) Physics.Raycast(origins[i], dirs[i], out _, 30f); }, 1);
         var batches = new double[20];
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int b = 0; b < batches.Length; b++)
@@ -105,7 +106,7 @@ public static class PhysicsBench
             from[i] = RandomSpot(walkable, rng, 0, 10);
             to[i] = RandomSpot(walkable, rng, Size - 10, Size);
         }
-        for (int i = 0; i < queries; i++) NavMesh.CalculatePath(from[i], to[i], path);
+        Measure.WarmUp(() => { for (int i = 0; i < 20; i++) NavMesh.CalculatePath(from[i], to[i], path); }, 1);
         var times = new double[queries];
         int complete = 0;
         before = GC.GetAllocatedBytesForCurrentThread();

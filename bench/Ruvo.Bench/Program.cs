@@ -19,6 +19,10 @@ public static class Program
         ("level1menu", new[] { "Level1FromMenuBench" }),
         ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
+        ("chase", new[] { "WideLevelChaseBench" }),
+        ("entry", new[] { "LevelEntryBench" }),
+        ("ruvo", new[] { "RuvoBench" }),
+        ("films", new[] { "FilmsBench" }),
         ("audio", new[] { "AudioBench" }),
     };
 

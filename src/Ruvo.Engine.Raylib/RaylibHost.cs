@@ -47,6 +47,8 @@ public static class RaylibHost
 
         var rw = world.Rendering;
         rw.windowOpen = true;
+        world.Window.AttachWindow(RL.IsWindowFullscreen());
+        X11QuickClicks.Open();
         rw.screenWidth = RL.GetScreenWidth();
         rw.screenHeight = RL.GetScreenHeight();
         var capture = new RaylibScreenCapture();
@@ -72,6 +74,7 @@ public static class RaylibHost
                 adaptive.ceiling = rw.renderScale;
                 if (!realTime || !rw.adaptiveRenderScale) adaptive.Reset();
 
+                try { ApplyWindowWishes(world.Window, realTime); } catch (Exception e) { Log.Exception(e, "changing the window"); }
                 try { RaylibInput.Poll(world); } catch (Exception e) { Log.Exception(e, "reading input"); }
                 driver?.BeforeFrame(world);
                 if (world.QuitRequested) break;
@@ -120,6 +123,9 @@ public static class RaylibHost
         }
         finally
         {
+            Guard(X11QuickClicks.Close, "closing the click reader");
+            if (world.Window.pointerCaptured) Guard(RL.EnableCursor, "freeing the pointer");
+            world.Window.DetachWindow();
             Guard(RaylibUi.Unload, "unloading the UI");
             Guard(() => RaylibAudio.Close(world), "closing audio");
             try { scene?.Dispose(); scaled.Dispose(); } catch (Exception e) { Log.Exception(e, "releasing the scene's graphics"); }
@@ -127,6 +133,32 @@ public static class RaylibHost
             RL.CloseWindow();
         }
         return world.ExitCode;
+    }
+
+    /// <summary>
+    /// The window's focus for this frame, and what the game asks of it: full screen (borderless, at the
+    /// monitor's size) or not; the pointer captured (only while focused, and never in fixed-frame runs,
+    /// which a script drives without a mouse).
+    /// </summary>
+    static void ApplyWindowWishes(WindowState win, bool realTime)
+    {
+        win.SetFocused(RL.IsWindowFocused());
+        bool full = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (win.wantFullscreen != full)
+        {
+            if (RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+            else RL.ToggleBorderlessWindowed();
+            full = RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (full != win.wantFullscreen) Log.ErrorOnce($"The window could not be made {(win.wantFullscreen ? "full screen" : "windowed")}");
+            win.wantFullscreen = full;
+        }
+        win.SetFullscreen(full);
+        bool capture = win.wantPointerCaptured && win.focused && realTime;
+        if (capture != win.pointerCaptured)
+        {
+            if (capture) RL.DisableCursor(); else RL.EnableCursor();
+            win.SetPointerCaptured(capture);
+        }
     }
 
     static void Guard(Action a, string what)

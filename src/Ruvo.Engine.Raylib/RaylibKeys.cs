@@ -76,6 +76,8 @@ internal static class RaylibKeys
         EngineButton.DpadUp => PadButton_.LeftFaceUp,
         EngineButton.DpadDown => PadButton_.LeftFaceDown,
         EngineButton.DpadLeft => PadButton_.LeftFaceLeft,
+        EngineButton.LeftTrigger => PadButton_.LeftTrigger2,
+        EngineButton.RightTrigger => PadButton_.RightTrigger2,
         _ => PadButton_.LeftFaceRight,
     };
 }

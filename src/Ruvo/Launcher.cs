@@ -95,7 +95,8 @@ public static class Launcher
                 var host = new HostOptions
                 {
                     title = "RUVO",
-                    fullscreen = cl.Fullscreen,
+                    // --fullscreen, or the player's stored choice (a script's fresh profile has none).
+                    fullscreen = cl.Fullscreen || Ruvo.Game.Core.PlayerSettings.StoredFullscreen(world.Prefs),
                     fixedFrameSeconds = runner != null ? HeadlessHost.FrameSeconds : 0f,
                     screenshotPath = cl.Screenshot,
                     screenshotAtSeconds = cl.ScreenshotAt,

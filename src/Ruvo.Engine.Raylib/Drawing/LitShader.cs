@@ -150,7 +150,8 @@ void main() { finalColor = vec4(0.0); }";
 
     /// <summary>Programs by <see cref="Key"/>; null for one that did not compile.</summary>
     readonly Dictionary<int, Program> _programs = new();
-    public readonly Shader depthOnly;
+    /// <summary>Depth only, for the pre-pass: single draws and instanced ones.</summary>
+    public readonly Shader depthOnly, depthOnlyInstanced;
     public bool ok { get; }
 
     long _frame;
@@ -165,6 +166,10 @@ void main() { finalColor = vec4(0.0); }";
     {
         depthOnly = RL.LoadShaderFromMemory(VertexDepth, FragmentDepth);
         ok = Get(false, false, false, false, 0) != null && Get(true, false, false, false, 0) != null;
+        // Software GL does not keep an instanced position the same across two different vertex programs (it
+        // fuses the multiplications differently), so the depth of instanced draws is laid down by the lit
+        // instanced program itself, colours masked off: the same vertex code, the same depths.
+        depthOnlyInstanced = Get(true, false, false, false, 0)?.shader ?? default;
     }
 
     /// <summary>The size index whose light count holds <paramref name="lights"/>.</summary>
@@ -238,7 +243,9 @@ void main() { finalColor = vec4(0.0); }";
         bool oneWay = facingRl != Vector3.Zero;
         // The lowest the surface gets along its normal: a light must stand above that.
         float back = oneWay ? Vector3.Dot(boundsRl.center, facingRl) - Vector3.Dot(boundsRl.extents, Vector3.Abs(facingRl)) : 0f;
-        for (int i = 0; i < _frameLights; i++)
+        // A pure glow (a halo: no colour of its own, no shine) takes no light: skip the light loops for its pixels.
+        bool glowOnly = m.color.r <= 0f && m.color.g <= 0f && m.color.b <= 0f && m.specular <= 0f;
+        for (int i = glowOnly ? _frameLights : 0; i < _frameLights; i++)
         {
             var pr = _posRange[i];
             var lp = new Vector3(pr.X, pr.Y, pr.Z);

@@ -44,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<(StaticBatches.Batch batch, StaticBatches.Piece piece)> _pieces = new();
     readonly float[] _pieceDepth = new float[16384];
     long _frame;
+    Scene _lastScene;
 
     public int drawCalls { get; private set; }
     public int staticBatchCount => _static.batches.Count;
@@ -58,10 +59,12 @@ internal sealed class SceneRenderer : IDisposable
         _effects = new EffectsPainter();
         _depthMaterial = RL.LoadMaterialDefault();
         _depthMaterial.Shader = _shader.depthOnly;
+        _depthMaterialInstanced = RL.LoadMaterialDefault();
+        _depthMaterialInstanced.Shader = _shader.depthOnlyInstanced;
     }
 
-    readonly Raylib_cs.Material _depthMaterial;
-    /// <summary>Lays down the depth of static geometry before lighting it: under software GL shading is the cost, and this shades each pixel once.</summary>
+    readonly Raylib_cs.Material _depthMaterial, _depthMaterialInstanced;
+    /// <summary>Lays down the depth of every opaque thing before lighting it: under software GL shading is the cost, and this shades each pixel once.</summary>
     public bool depthPrepass = true;
 
     public void Draw(World world, int width, int height)
@@ -102,27 +105,47 @@ internal sealed class SceneRenderer : IDisposable
         var ambient = rw.settings.ambientLight;
 
         // Static geometry, merged.
-        _static.Sync(rw);
+        // A scene just loaded: its batches are built now, in parallel, inside the load's long frame, not in the first second of play.
+        var scene = world.Scenes.Active;
+        _static.Sync(rw, waitForBuilds: scene != _lastScene);
+        _lastScene = scene;
         var batches = _static.batches;
         // Near to far, so the depth test rejects hidden fragments before they are shaded.
         _visible.Clear();
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.gpu == null || b.gpu.parts.Length == 0 || !Visible(cam, b.bounds, b.material)) continue;
+            if (!b.upToDate || b.gpu == null || b.gpu.parts.Length == 0 || !Visible(cam, b.bounds, b.material)) continue;
             _visible.Add(b);
             _visibleDepth[_visible.Count - 1] = Nearest(b.bounds, pos);
             if (_visible.Count == _visibleDepth.Length) break;
         }
         SortNearFirst(_visible, _visibleDepth);
+        // Everything else that is opaque, grouped by mesh, material and preset.
+        CollectDynamic(rw, cam);
         if (depthPrepass && _shader.depthOnly.Id != 0)
         {
-            // Depth first, so the lit pass shades each pixel of static geometry once.
+            // Depth first, static and the rest alike, so the lit passes shade each pixel once: a wardrobe
+            // close up no longer has the wall behind it lit first.
             Rlgl.ColorMask(false, false, false, false);
             for (int i = 0; i < _visible.Count; i++)
             {
                 var b = _visible[i];
                 for (int p = 0; p < b.gpu.parts.Length; p++) { RL.DrawMesh(b.gpu.parts[p], _depthMaterial, Flip.Identity); drawCalls++; }
+            }
+            for (int i = 0; i < _active.Count; i++)
+            {
+                var g = _active[i];
+                var gpu = _gpu.Mesh(g.mesh);
+                Cull(g.material);
+                if (Instanced(g, gpu))
+                {
+                    if (_shader.depthOnlyInstanced.Id != 0) { RL.DrawMeshInstanced(gpu.parts[0], _depthMaterialInstanced, g.transforms, g.count); drawCalls++; }
+                }
+                else
+                    for (int k = 0; k < g.count; k++)
+                        for (int p = 0; p < gpu.parts.Length; p++) { RL.DrawMesh(gpu.parts[p], _depthMaterial, g.transforms[k]); drawCalls++; }
+                Uncull(g.material);
             }
             Rlgl.ColorMask(true, true, true, true);
         }
@@ -143,17 +166,15 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _pieces.Count; i++)
         {
             var (b, piece) = _pieces[i];
-            DrawSingle(piece.gpu, b.material, rw.GetLightingPreset(b.lightmapIndex), ambient, Flip.Identity, piece.bounds, piece.facing);
+            DrawSingle(piece.gpu, b.material, rw.GetLightingPreset(b.preset), ambient, Flip.Identity, piece.bounds, piece.facing);
         }
 
-        // Everything else, grouped by mesh, material and preset.
-        CollectDynamic(rw, cam);
         for (int i = 0; i < _active.Count; i++)
         {
             var g = _active[i];
             var gpu = _gpu.Mesh(g.mesh);
             var preset = rw.GetLightingPreset(g.lightmapIndex);
-            if (g.count >= InstanceThreshold && gpu.parts.Length == 1)
+            if (Instanced(g, gpu))
             {
                 var mat = _gpu.Material(g.material, true);
                 var sh = _shader.SetDraw(true, g.material, preset, ambient, FlipBounds(g.bounds));
@@ -188,34 +209,41 @@ internal sealed class SceneRenderer : IDisposable
         Uncull(m);
     }
 
+    static bool Instanced(Group g, GpuMesh gpu) => g.count >= InstanceThreshold && gpu.parts.Length == 1;
+
     static void Cull(Material m) { if (m.doubleSided) Rlgl.DisableBackfaceCulling(); }
     static void Uncull(Material m) { if (m.doubleSided) Rlgl.EnableBackfaceCulling(); }
 
+    /// <summary>The renderers drawn one by one or instanced: all but the static ones, and the static ones whose batch is being built again.</summary>
     void CollectDynamic(RenderWorld rw, Camera cam)
     {
         _transparent.Clear();
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i] is MeshRenderer r && !r.isStatic && r.isActiveAndEnabled) Collect(r, cam);
+        var unbatched = _static.unbatched;
+        for (int i = 0; i < unbatched.Count; i++) Collect(unbatched[i], cam);
+    }
+
+    void Collect(MeshRenderer r, Camera cam)
+    {
+        var mesh = r.sharedMesh;
+        var mat = r.sharedMaterial;
+        if (mesh == null || mat == null || mesh.vertexCount == 0) return;
+        var rb = r.bounds;
+        if (!Visible(cam, rb, mat)) return;
+        if (!mat.isOpaque) { _transparent.Add(r); return; }
+        var key = (mesh, mat, r.lightmapIndex);
+        if (!_groups.TryGetValue(key, out var g))
         {
-            if (renderers[i] is not MeshRenderer r || r.isStatic || !r.isActiveAndEnabled) continue;
-            var mesh = r.sharedMesh;
-            var mat = r.sharedMaterial;
-            if (mesh == null || mat == null || mesh.vertexCount == 0) continue;
-            var rb = r.bounds;
-            if (!Visible(cam, rb, mat)) continue;
-            if (!mat.isOpaque) { _transparent.Add(r); continue; }
-            var key = (mesh, mat, r.lightmapIndex);
-            if (!_groups.TryGetValue(key, out var g))
-            {
-                g = new Group { mesh = mesh, material = mat, lightmapIndex = r.lightmapIndex };
-                _groups[key] = g;
-            }
-            if (!g.listed) { g.listed = true; _active.Add(g); }
-            if (g.count == g.transforms.Length) { Array.Resize(ref g.transforms, g.count * 2); Array.Resize(ref g.each, g.count * 2); }
-            if (g.count == 0) g.bounds = rb; else g.bounds.Encapsulate(rb);
-            g.each[g.count] = rb;
-            g.transforms[g.count++] = Flip.Model(r.transform.localToWorldMatrix);
+            g = new Group { mesh = mesh, material = mat, lightmapIndex = r.lightmapIndex };
+            _groups[key] = g;
         }
+        if (!g.listed) { g.listed = true; _active.Add(g); }
+        if (g.count == g.transforms.Length) { Array.Resize(ref g.transforms, g.count * 2); Array.Resize(ref g.each, g.count * 2); }
+        if (g.count == 0) g.bounds = rb; else g.bounds.Encapsulate(rb);
+        g.each[g.count] = rb;
+        g.transforms[g.count++] = Flip.Model(r.transform.localToWorldMatrix);
     }
 
     void DrawTransparent(RenderWorld rw, Vector3 camPos, Color ambient)
@@ -307,6 +335,7 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe void Dispose()
     {
         RL.MemFree(_depthMaterial.Maps);
+        RL.MemFree(_depthMaterialInstanced.Maps);
         _static.Dispose();
         _gpu.Dispose();
         _effects.Dispose();

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>
@@ -8,16 +9,16 @@ namespace Ruvo.Engine;
 public sealed class LogBook
 {
     readonly object _lock = new();
-    StreamWriter _file;
+    StreamWriter? _file;
     readonly List<string> _recent = new();
     const int RecentLimit = 20000;
     readonly HashSet<string> _once = new();
 
     public bool ToStderr { get; set; } = true;
     /// <summary>Where stderr lines go (null: the process's stderr).</summary>
-    public TextWriter ErrorOutput { get; set; }
+    public TextWriter? ErrorOutput { get; set; }
     public int ErrorCount { get; private set; }
-    public event Action<string, bool> LineWritten;
+    public event Action<string, bool>? LineWritten;
 
     public void Info(string message) => Write(message, false);
     public void Error(string message) => Write(message, true);
@@ -53,7 +54,7 @@ public sealed class LogBook
     }
 
     /// <summary>Sends the log to a file as well (the profile folder's log), replacing one opened before.</summary>
-    public void OpenFile(string path)
+    public void OpenFile(string? path)
     {
         lock (_lock)
         {

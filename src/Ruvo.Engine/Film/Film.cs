@@ -66,6 +66,7 @@ public sealed class Film
     FilmCamera _camera;
     Transform _screen;
     Image _black;
+    bool _blackKeyed;
     Text _caption;
     float _blackAlpha, _blackAlphaTime = -1f;
     readonly List<FilmActor> _actors = new();
@@ -153,7 +154,12 @@ public sealed class Film
             var go = new GameObject("FilmScreen", root.transform) { layer = LayerMask.UI };
             go.AddComponent<RectTransform>().Stretch();
             go.AddComponent<Canvas>(c => { c.sortingOrder = screenOrder; c.overrideSorting = true; });
-            return _screen = go.transform;
+            _screen = go.transform;
+            // The black is the screen's first child, so captions, titles and cards draw over it.
+            var black = new GameObject("Black", _screen) { layer = LayerMask.UI };
+            black.AddComponent<RectTransform>().Stretch();
+            _black = black.AddComponent<Image>(i => { i.color = new Color(0f, 0f, 0f, 0f); i.raycastTarget = false; });
+            return _screen;
         }
     }
 
@@ -199,12 +205,11 @@ public sealed class Film
 
     void EnsureBlack()
     {
-        if (_black != null) return;
-        var go = new GameObject("Black", screen) { layer = LayerMask.UI };
-        go.AddComponent<RectTransform>().Stretch();
-        _black = go.AddComponent<Image>(i => { i.color = new Color(0f, 0f, 0f, 0f); i.raycastTarget = false; });
+        if (_blackKeyed) return;
+        _ = screen;
+        _blackKeyed = true;
         // Clear until the first fade says otherwise.
-        clip.Color<Image>(PathOf(go.transform), nameof(Image.color), 0f, new Color(0f, 0f, 0f, 0f));
+        clip.Color<Image>(PathOf(_black.transform), nameof(Image.color), 0f, new Color(0f, 0f, 0f, 0f));
     }
 
     /// <summary>
@@ -283,7 +288,7 @@ public sealed class Film
     {
         if (_animator != null) { Log.Error($"Film {name} is already built"); return _animator; }
         _camera?.Finish();
-        CheckNames(root.transform);
+        CheckNames();
         var controller = new AnimatorController(name);
         controller.AddState(StateName, clip, isDefault: true);
         var cues = root.GetComponent<FilmCues>() ?? root.AddComponent<FilmCues>();
@@ -303,14 +308,24 @@ public sealed class Film
         catch (Exception e) { Log.Exception(e, $"film {name}: asking the language"); return 0; }
     }
 
-    // Two children of one parent with the same name: the animator would find only the first.
-    void CheckNames(Transform t)
+    // A keyed object with a sibling of the same name: the animator would find only the first of them.
+    void CheckNames()
     {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var c in t.Children)
+        var checkedPaths = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var track in clip.tracks)
         {
-            if (!seen.Add(c.name)) Log.Error($"Film {name}: two objects named {c.name} under {t.name}; its keys reach only the first");
-            CheckNames(c);
+            if (track.path.Length == 0 || !checkedPaths.Add(track.path)) continue;
+            var at = root.transform;
+            foreach (var part in track.path.Split('/'))
+            {
+                Transform next = null;
+                int same = 0;
+                foreach (var c in at.Children)
+                    if (c.name == part) { same++; next ??= c; }
+                if (same > 1) Log.Error($"Film {name}: two objects named {part} under {at.name}; its keys reach only the first");
+                if (next == null) break;
+                at = next;
+            }
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed class FilmCamera
     float _lastTime = -1f, _lastFov = 60f;
     Vector3 _lastPosition;
     Quaternion _lastRotation = Quaternion.Identity;
-    readonly List<(float from, float to, FilmActor actor, Vector3 offset)> _follows = new();
+    readonly List<(float from, float to, FilmActor actor, Vector3 offset, float rollFrom, float rollTo)> _follows = new();
 
     internal FilmCamera(Film film)
     {
@@ -77,12 +77,13 @@ public sealed class FilmCamera
     /// <summary>
     /// From <paramref name="from"/> to <paramref name="to"/> the camera, wherever its keys take it, turns to keep
     /// the actor's point <paramref name="offset"/> (in the actor's own space: its head, say) in the middle of the frame;
-    /// the turns of camera keys inside that span give way to it.
+    /// the turns of camera keys inside that span give way to it. The view may roll over the span, from
+    /// <paramref name="rollFrom"/> to <paramref name="rollTo"/> degrees (a player knocked off their feet).
     /// </summary>
-    public FilmCamera Follow(float from, float to, FilmActor actor, Vector3 offset)
+    public FilmCamera Follow(float from, float to, FilmActor actor, Vector3 offset, float rollFrom = 0f, float rollTo = 0f)
     {
         if (actor == null || !(to > from) || from < 0f) { Log.Error($"Film {_film.name}: a camera follow from {from} to {to} s without an actor is ignored"); return this; }
-        _follows.Add((from, to, actor, offset));
+        _follows.Add((from, to, actor, offset, rollFrom, rollTo));
         return this;
     }
 
@@ -138,14 +139,15 @@ public sealed class FilmCamera
     internal void Finish()
     {
         const float step = 0.2f;
-        foreach (var (from, to, actor, offset) in _follows)
+        foreach (var (from, to, actor, offset, rollFrom, rollTo) in _follows)
         {
             Track(AnimatedProperty.LocalRotation)?.RemoveKeysBetween(from, to);
             for (float t = from; ; t = MathF.Min(t + step, to))
             {
                 var eye = PositionAt(t);
                 var target = actor.PointAt(t, offset);
-                _film.clip.Rotation(_rigPath, t, Mathx.LookRotation(target - eye));
+                float roll = Mathx.Lerp(rollFrom, rollTo, (t - from) / (to - from));
+                _film.clip.Rotation(_rigPath, t, Look(eye, target, roll));
                 if (t >= to) break;
             }
         }

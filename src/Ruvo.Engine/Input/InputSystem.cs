@@ -12,7 +12,7 @@ public sealed class InputSystem
 {
     public const int MaxFingers = 16;
     const int KeySlots = 400;
-    const int PadButtons = 14;
+    public const int PadButtons = 16;
 
     enum EventKind : byte { FingerDown, FingerMove, FingerUp, FingerCancel, KeyDown, KeyUp }
 
@@ -48,6 +48,7 @@ public sealed class InputSystem
 
     Vector2 _mousePosition;
     Vector2 _wheelPending, _wheel;
+    Vector2 _motionPending, _motion;
     bool _padConnected;
     Vector2 _padStick, _padRightStick;
     readonly bool[] _padNow = new bool[PadButtons], _padPrev = new bool[PadButtons], _padPolled = new bool[PadButtons];
@@ -79,6 +80,12 @@ public sealed class InputSystem
     public void SetMousePosition(Vector2 screenPosition)
     {
         if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) _mousePosition = screenPosition;
+    }
+
+    /// <summary>The mouse's motion while the pointer is captured (pixels, y up); it adds up until the next frame.</summary>
+    public void AddMouseMotion(Vector2 delta)
+    {
+        if (float.IsFinite(delta.X) && float.IsFinite(delta.Y)) _motionPending += delta;
     }
 
     public void AddWheel(Vector2 delta)
@@ -145,6 +152,8 @@ public sealed class InputSystem
 
         _wheel = _wheelPending;
         _wheelPending = Vector2.Zero;
+        _motion = _motionPending;
+        _motionPending = Vector2.Zero;
         if (_charCount > 0) { _inputString = new string(_chars, 0, _charCount); _charCount = 0; }
         else if (_inputString.Length > 0) _inputString = "";
 
@@ -277,6 +286,8 @@ public sealed class InputSystem
 
     public Vector2 mousePosition => _mousePosition;
     public Vector2 mouseScrollDelta => _wheel;
+    /// <summary>How far the captured pointer moved this frame (pixels, y up); zero while it is free.</summary>
+    public Vector2 mouseDelta => _motion;
     public string inputString => _inputString;
 
     public bool GetKey(KeyCode k) => ValidKey(k) && _keyHeld[(int)k];

@@ -23,5 +23,5 @@ public enum KeyCode
 public enum GamepadButton
 {
     South, East, West, North, LeftShoulder, RightShoulder, Select, Start, LeftStick, RightStick,
-    DpadUp, DpadDown, DpadLeft, DpadRight,
+    DpadUp, DpadDown, DpadLeft, DpadRight, LeftTrigger, RightTrigger,
 }

@@ -10,7 +10,7 @@ namespace Ruvo.Engine;
 /// transform directly (kinematically); its colliders still enter and leave trigger volumes.
 /// It moves in the navigation phase, after Update.
 /// </summary>
-public sealed class NavMeshAgent : Behaviour
+public sealed class NavMeshAgent : Behaviour, IMovesColliders
 {
     public float speed = 3.5f;
     /// <summary>Degrees per second.</summary>
@@ -26,6 +26,13 @@ public sealed class NavMeshAgent : Behaviour
     public bool updatePosition = true;
     public bool updateRotation = true;
     public bool isStopped;
+    /// <summary>How far the destination may move before the path to it is planned again (0: whenever it
+    /// moves). A path query costs about 33 ns a cell of the level, and a chaser's target moves every frame:
+    /// a chaser sets about half a unit. The path still ends at the destination: arriving where the last
+    /// plan ended plans once more when the destination has moved since.</summary>
+    public float repathDistance;
+    /// <summary>Paths planned so far.</summary>
+    public int pathsPlanned { get; private set; }
 
     readonly NavMeshPath _path = new();
     Vector3 _destination, _pathTarget, _velocity;
@@ -51,7 +58,8 @@ public sealed class NavMeshAgent : Behaviour
         _hasDestination = true;
         var grid = gameObject?.world.Navigation.Grid;
         if (grid == null) { NoMesh(); return false; }
-        if (_path.status != NavMeshPathStatus.PathInvalid && grid.version == _pathVersion && Vector3.DistanceSquared(target, _pathTarget) < 1e-6f)
+        float keep = repathDistance > 1e-3f && float.IsFinite(repathDistance) ? repathDistance : 1e-3f;
+        if (_path.status != NavMeshPathStatus.PathInvalid && grid.version == _pathVersion && Vector3.DistanceSquared(target, _pathTarget) < keep * keep)
             return true;
         return Replan(grid);
     }
@@ -112,6 +120,7 @@ public sealed class NavMeshAgent : Behaviour
 
     bool Replan(NavGrid grid)
     {
+        pathsPlanned++;
         _path.status = grid.FindPath(transform.position, _destination, _path.cornerList);
         _pathTarget = _destination;
         _pathVersion = grid.version;
@@ -151,6 +160,12 @@ public sealed class NavMeshAgent : Behaviour
         var pos = transform.position;
         var p = Flat(pos, grid);
         _remaining = RemainingFrom(p);
+        // At the end of a plan made for a destination that has moved a little since: plan to where it is now.
+        if (_remaining <= stoppingDistance + ArrivalSlack && Vector3.DistanceSquared(_destination, _pathTarget) >= 1e-6f)
+        {
+            Replan(grid);
+            _remaining = RemainingFrom(p);
+        }
         // Arrived within a hair of the stopping distance counts as arrived: braking leaves the rest of
         // the way a rounding error long, and an agent creeping along it would keep turning to its next
         // corner, overriding whoever else turns the body (a monster facing its victim).
@@ -209,13 +224,15 @@ public sealed class NavMeshAgent : Behaviour
         MarkColliders(false);
     }
 
+    public bool movesColliders => isActiveAndEnabled;
+
     /// <summary>The agent's colliders count as moving ones for volume events.</summary>
     void MarkColliders(bool on)
     {
         var colliders = gameObject.world.Navigation.scratchColliders;
         colliders.Clear();
         gameObject.GetComponentsInChildren(colliders, includeInactive: true);
-        foreach (var c in colliders) c.drivenByAgent = on;
+        foreach (var c in colliders) c.drivenByMover = on;
         colliders.Clear();
     }
 }

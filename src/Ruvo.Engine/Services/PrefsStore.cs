@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -11,19 +12,19 @@ namespace Ruvo.Engine;
 public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
-    readonly string _path;
+    readonly string? _path;
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     bool _dirty;
 
-    public PrefsStore(string directory)
+    public PrefsStore(string? directory)
     {
         _path = directory == null ? null : Path.Combine(directory, FileName);
         if (_path != null) Load();
     }
 
-    public string FilePath => _path;
+    public string? FilePath => _path;
 
     void Load()
     {
@@ -70,7 +71,7 @@ public sealed class PrefsStore
     public void DeleteAll() { _ints.Clear(); _floats.Clear(); _strings.Clear(); _dirty = true; }
 
     /// <summary>The stored value as text (for scripts): the integer, the float or the text; null when absent.</summary>
-    public string Describe(string key)
+    public string? Describe(string key)
     {
         if (_ints.TryGetValue(key, out var i)) return i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_floats.TryGetValue(key, out var f)) return f.ToString("R", System.Globalization.CultureInfo.InvariantCulture);

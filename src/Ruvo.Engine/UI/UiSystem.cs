@@ -37,7 +37,14 @@ public sealed class UiSystem
         public bool swallowed;
     }
 
-    internal UiSystem(World world) => _world = world;
+    /// <summary>The keyboard's and the gamepad's way through the top-most screen.</summary>
+    public readonly UiNavigation navigation;
+
+    internal UiSystem(World world)
+    {
+        _world = world;
+        navigation = new UiNavigation(world);
+    }
 
     // ---- screen and font ----
 
@@ -62,6 +69,7 @@ public sealed class UiSystem
     {
         LayoutAll();
         DispatchPointers();
+        navigation.Update(dt);
         // Presses may have opened panels or moved things: the picture shows the state after them.
         LayoutAll();
     }
@@ -130,9 +138,13 @@ public sealed class UiSystem
             catch (Exception e) { Log.Exception(e, $"drawing {ub.GetType().Name} on {ub.gameObject.name}"); }
         }
         for (int i = 0; i < _openDropdowns.Count; i++) _openDropdowns[i].PaintList(painter, _scale);
+        navigation.Paint(painter, _scale);
     }
 
     public int drawCount => _draw.Count;
+
+    /// <summary>The element drawn at that place of this frame's draw list (back to front).</summary>
+    public UiBehaviour DrawnAt(int index) => _draw[index];
 
     // ---- hit testing ----
 
@@ -195,7 +207,8 @@ public sealed class UiSystem
                 case TouchPhase.Canceled: if (s.down) Release(s, false); break;
             }
         }
-        if (trackMouseHover) Hover(input.mousePosition);
+        // A captured pointer is the view's, not the screen's: nothing is hovered.
+        if (trackMouseHover && !_world.Window.pointerCaptured) Hover(input.mousePosition);
     }
 
     void Press(PointerState s, Vector2 p)

@@ -12,9 +12,9 @@ public sealed class VideoPlayer : Behaviour
     public delegate void EventHandler(VideoPlayer source);
 
     public const string StageName = "VideoStage";
-    /// <summary>The depth of a video's camera and the sorting order of its screen: over the game, under dialogs.</summary>
+    /// <summary>The depth of a video's camera and the sorting order of its screen: over the game, under the subtitles and dialogs.</summary>
     public const float CameraDepth = 100f;
-    public const int ScreenOrder = 45;
+    public const int ScreenOrder = 42;
 
     public VideoClip clip;
     public bool playOnAwake = true;

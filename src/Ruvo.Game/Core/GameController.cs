@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Cutscenes;
+using Ruvo.Game.Hud;
 using Ruvo.Game.Player;
+using Ruvo.Game.Services;
 
 namespace Ruvo.Game.Core;
 
@@ -9,15 +12,18 @@ namespace Ruvo.Game.Core;
 /// The game controller: lives on a scene object of the start scene and survives every later scene
 /// load. Holds what must outlive a level (language, game mode, camera sensitivity, spare hits,
 /// hiding flag, keys, photos, game clock, analytics counters, the entry-marker request), routes
-/// two seconds after launch, plays every sound effect and the music on its own audio source, and
-/// places the player on a scene's entry marker when a door asked for it.
+/// two seconds after launch, plays every sound effect and the music on its own audio source, places
+/// the player on a scene's entry marker when a door asked for it, ends the game on the player's death,
+/// takes the camera back after a cutscene, runs the ghost-mode advertisement cycle and opens the
+/// privacy-consent panel.
 ///
-/// The class is partial: operations that belong to other subsystems live in their own files
-/// beside it (the death screen's <c>GameEnd</c>, the cutscene hand-back, the ghost-mode
-/// advertisement cycle, the consent panel). Their lookups on creation and start join through the
-/// partial hooks <see cref="OnCreationLookups"/> and <see cref="OnStartLookups"/>.
+/// This file is the controller's whole surface: the fields other components read and write, and the
+/// operations they call. The work is done by small collaborators beside it: <see cref="SoundEffectsBoard"/>
+/// (effects and music by name), <see cref="RunProgress"/> (photos, clock, reset), <see cref="EntryPlacement"/>,
+/// <see cref="GhostAdsCycle"/> and, for the cutscenes, <see cref="CameraHandBack"/>. A subsystem that needs a
+/// new operation here adds a small block to this file and keeps its logic in a class of its own.
 /// </summary>
-public partial class GameController : MonoBehaviour
+public sealed class GameController : MonoBehaviour
 {
     /// <summary>The running world's controller that started first; missing once its scene object is removed.</summary>
     public static GameController singleton
@@ -28,7 +34,6 @@ public partial class GameController : MonoBehaviour
 
     sealed class First { public GameController controller; }
 
-    bool _placementWaitLogged;
     public bool Game_is_ended;
     public int health;
     public float cam_speed = 1f;
@@ -42,92 +47,88 @@ public partial class GameController : MonoBehaviour
     public int photos;
     public int max_photos;
     public int keys;
-    bool start_count_time;
     public float time_minutes;
     public float time_seconds;
     public int[] photo_position = new int[15];
     public int[] ruvo_trigger = new int[2];
-    public float ghostAdsDelay = 30f;
+    public float ghostAdsDelay = GhostAdsCycle.DefaultDelay;
     public int helpsUsed;
     public int gameStartCounter;
-    AudioSource audio_source;
-    AudioClip sfx_door, sfx_cupboard, sfx_grabitem, sfx_footstep, sfx_claws, sfx_heartbeat, sfx_scream,
-        sfx_door2, sfx_ruvohit, sfx_electro, sfx_passlock_click, sfx_passlock_open, sfx_woodenobstacle_broke,
-        sfx_chainBox, snd_menu, snd_game;
     Camera playerCamera;
     Transform playerCameraTransform;
     CharacterScript characterScript;
+    /// <summary>The HUD found when the controller was created, or the one the ghost-mode cycle looked up.</summary>
+    GUIScript gui;
+    /// <summary>The advertising front found on start.</summary>
+    AdsInit adsModule;
     public GameObject blackObject;
     public int language;
     /// <summary>The template of the privacy-consent panel (scene data).</summary>
     internal ObjectTemplate pp_template;
     public bool quickStart = true;
 
-    /// <summary>The names <see cref="Play_sfx(string)"/> accepts and the resource path of each clip, in field order.</summary>
-    public static readonly (string name, string path)[] SfxTable =
-    {
-        ("door_open", "Sounds/DoorOpen"), ("cupboard", "Sounds/Cupboard"), ("grab_item", "Sounds/GrabItem"),
-        ("footstep", "Sounds/Footstep"), ("claws", "Sounds/Claws"), ("heartbeat", "Sounds/Heartbeat"),
-        ("scream", "Sounds/Scream"), ("door2", "Sounds/Door2"), ("ruvohit", "Sounds/sfx_ruvoHit"),
-        ("electrowire", "Sounds/ElectroWire"), ("passlock_click", "Sounds/PassLockClick"),
-        ("passlock_open", "Sounds/PassLockOpen"), ("woodenobstacle_broke", "Sounds/WoodenObstacke_broke"),
-        ("chain", "Sounds/ChainBox"),
-    };
+    readonly SoundEffectsBoard _sounds = new();
+    readonly RunProgress _progress;
+    readonly EntryPlacement _entry = new();
+
+    public GameController() => _progress = new RunProgress(this);
+
+    /// <summary>The names <see cref="Play_sfx(string)"/> accepts and the resource path of each clip.</summary>
+    public static (string name, string path)[] SfxTable => SoundEffectsBoard.Effects;
 
     /// <summary>The music names <see cref="Play_snd"/> accepts and their resource paths.</summary>
-    public static readonly (string name, string path)[] MusicTable = { ("menu", "Sounds/menu"), ("game", "Sounds/game") };
+    public static (string name, string path)[] MusicTable => SoundEffectsBoard.Music;
 
     public const string StartSceneName = "startScene";
     public const string IntroSceneName = "BasementSceneIntro";
+    public const string DeathSplashPath = "DeathSplash";
+    public const string ConsentPanelPath = "PrivacyConsent";
+    public const float DefaultGhostAdsDelay = GhostAdsCycle.DefaultDelay;
 
-    /// <summary>Other subsystems' lookups on creation (the HUD).</summary>
-    partial void OnCreationLookups();
-
-    /// <summary>Other subsystems' lookups on start (the advertising front).</summary>
-    partial void OnStartLookups();
-
-    public AudioSource audioSource => audio_source;
+    public AudioSource audioSource => _sounds.source;
     public Camera PlayerCamera => playerCamera;
     public Transform PlayerCameraTransform => playerCameraTransform;
     public CharacterScript CharacterScript => characterScript;
-    public bool ClockRunning => start_count_time;
+    public bool ClockRunning => _progress.clockRunning;
+
+    // What the collaborators look up again when it has gone.
+    internal CharacterScript Body { get => characterScript; set => characterScript = value; }
+    internal GUIScript Gui { get => gui; set => gui = value; }
+    internal AdsInit AdsModule { get => adsModule; set => adsModule = value; }
 
     protected override void Awake()
     {
+        // On creation, before any component of the scene starts: the main camera, the player body and the HUD.
         playerCamera = Camera.main;
         playerCameraTransform = playerCamera != null ? playerCamera.transform : null;
         characterScript = FindFirst<CharacterScript>();
-        OnCreationLookups();
+        gui = FindFirst<GUIScript>();
     }
 
     protected override void Start()
     {
-        // 1. The first controller wins; a later copy removes itself (its delayed routing dies with it).
+        // The first controller wins; a later copy removes itself (its delayed routing dies with it).
         if (!IsLive(singleton)) singleton = this;
         else if (singleton != this)
         {
             Destroy(gameObject);
             return;
         }
-        // 2. Language: the stored choice, else the system's (anything but Russian reads as English).
+        // The language: the stored choice, else the system's (anything but Russian reads as English); a launch may ask for one.
         language = LanguageFrom(Prefs.GetInt("language", -1), Application.systemLanguage);
         var asked = LaunchChoices.Of(World.Require());
         if (asked.language != null) language = asked.language == "ru" ? 1 : 0;
-        // 3.
-        OnStartLookups();
-        // 4.
+        // The advertising front, then the stored camera sensitivity.
+        adsModule = FindFirst<AdsInit>();
         cam_speed = CameraSpeedFrom(Prefs.GetFloat("cam_speed", 1f));
-        // 5.
-        audio_source = GetComponent<AudioSource>();
-        LoadClips();
-        // 6.
-        PlacePhotos();
-        // 7.
+        // The controller's own source and every clip of the effects board.
+        _sounds.Load(GetComponent<AudioSource>());
+        // This run's level-1 photos, then the count of level starts over all runs.
+        _progress.PlacePhotos(World.Require().Random);
         gameStartCounter = Prefs.GetInt("gameStartCounter", 0);
         if (asked.gameMode is int mode) gameMode = mode;
-        // 8.
+        // Surviving every scene load, it routes two seconds from now.
         DontDestroyOnLoad(gameObject);
-        // 9.
         Invoke(nameof(CheckStartScene), 2f);
     }
 
@@ -152,35 +153,6 @@ public partial class GameController : MonoBehaviour
         return 1f;
     }
 
-    void LoadClips()
-    {
-        var clips = new AudioClip[SfxTable.Length + MusicTable.Length];
-        for (int i = 0; i < SfxTable.Length; i++) clips[i] = Resources.Load<AudioClip>(SfxTable[i].path);
-        for (int i = 0; i < MusicTable.Length; i++) clips[SfxTable.Length + i] = Resources.Load<AudioClip>(MusicTable[i].path);
-        int k = 0;
-        sfx_door = clips[k++]; sfx_cupboard = clips[k++]; sfx_grabitem = clips[k++]; sfx_footstep = clips[k++];
-        sfx_claws = clips[k++]; sfx_heartbeat = clips[k++]; sfx_scream = clips[k++]; sfx_door2 = clips[k++];
-        sfx_ruvohit = clips[k++]; sfx_electro = clips[k++]; sfx_passlock_click = clips[k++]; sfx_passlock_open = clips[k++];
-        sfx_woodenobstacle_broke = clips[k++]; sfx_chainBox = clips[k++]; snd_menu = clips[k++]; snd_game = clips[k];
-    }
-
-
-    /// <summary>Places this run's level-1 photos: slots draw 0 or 1 until only six would be left, then all hold one.</summary>
-    void PlacePhotos()
-    {
-        max_photos = photo_position.Length;
-        var rng = World.Require().Random;
-        for (int i = 0; i < photo_position.Length; i++)
-        {
-            if (max_photos >= 7)
-            {
-                photo_position[i] = rng.Range(0, 2);
-                if (photo_position[i] == 0) max_photos--;
-            }
-            else photo_position[i] = 1;
-        }
-    }
-
     /// <summary>Two seconds after launch: the first launch with quick start goes straight into the intro in Easy; otherwise the menu.</summary>
     void CheckStartScene()
     {
@@ -201,95 +173,32 @@ public partial class GameController : MonoBehaviour
 
     protected override void Update()
     {
-        if (start_count_time)
-        {
-            time_seconds += Time.deltaTime;
-            if (time_seconds >= 60f)
-            {
-                time_seconds = 0f;
-                time_minutes += 1f;
-            }
-        }
-        ServePlacement();
+        // The play clock, then a door's request to stand on the entry marker.
+        _progress.Tick(Time.deltaTime);
+        _entry.Serve(this);
     }
 
-    /// <summary>A door's request to stand on the entry marker, served once the target scene is active and a body exists.</summary>
-    void ServePlacement()
+    // ---- the run's progress ----
+
+    /// <summary>Starts the play clock from 0:00.</summary>
+    public void StartCountTime() => _progress.StartClock();
+
+    /// <summary>Starts the play clock from 0:00 unless it already runs: a run's first level has begun.</summary>
+    public void StartCountTimeIfStopped()
     {
-        if (hero_to_position <= 0 || Engine.Scenes.ActiveName != check_scene_name) return;
-        // A door into the scene it stands in: wait for the new copy, not the one being left.
-        if (World.Require().Scenes.LoadPending) return;
-        var body = FindFirst<CharacterScript>();
-        if (body == null) return;
-        var marker = FindFirst<PositionOneScript>();
-        if (marker == null)
-        {
-            // The request waits (a marker may still come); said once, without building a line every frame.
-            if (!_placementWaitLogged) Log.ErrorOnce($"Scene {check_scene_name} has no PositionOneScript: the player is not placed on an entry marker");
-            _placementWaitLogged = true;
-            return;
-        }
-        _placementWaitLogged = false;
-        hero_to_position = 0;
-        check_scene_name = "";
-        updated_position = marker.transform;
-        body.ChangeStartPosition();
-        updated_position = null;
+        if (!_progress.clockRunning) _progress.StartClock();
     }
 
-    public void StartCountTime()
-    {
-        start_count_time = true;
-        time_minutes = 0f;
-        time_seconds = 0f;
-    }
-
-    public void ResetValues()
-    {
-        Game_is_ended = false;
-        health = 0;
-        photos = 0;
-        time_minutes = 0f;
-        time_seconds = 0f;
-        keys = 0;
-        PlacePhotos();
-    }
+    /// <summary>Resets the run's values: the end of the game, spare hits, photos, clock and keys; places the photos anew.</summary>
+    public void ResetValues() => _progress.Reset(World.Require().Random);
 
     // ---- sound effects and music ----
 
     /// <summary>Plays the named effect once; names match exactly, letter case included; others play nothing.</summary>
-    public void Play_sfx(string name)
-    {
-        if (name == null) return;
-        AudioClip clip;
-        switch (name)
-        {
-            case "door_open": clip = sfx_door; break;
-            case "cupboard": clip = sfx_cupboard; break;
-            case "grab_item": clip = sfx_grabitem; break;
-            case "footstep": clip = sfx_footstep; break;
-            case "claws": clip = sfx_claws; break;
-            case "heartbeat": clip = sfx_heartbeat; break;
-            case "scream": clip = sfx_scream; break;
-            case "door2": clip = sfx_door2; break;
-            case "ruvohit": clip = sfx_ruvohit; break;
-            case "electrowire": clip = sfx_electro; break;
-            case "passlock_click": clip = sfx_passlock_click; break;
-            case "passlock_open": clip = sfx_passlock_open; break;
-            case "woodenobstacle_broke": clip = sfx_woodenobstacle_broke; break;
-            case "chain": clip = sfx_chainBox; break;
-            default: return;
-        }
-        Play_sfx(clip);
-    }
+    public void Play_sfx(string name) => _sounds.PlayEffect(name);
 
     /// <summary>Plays a clip of the caller's once on the controller's source.</summary>
-    public void Play_sfx(AudioClip clip)
-    {
-        if (clip == null || audio_source == null) return;
-        audio_source.PlayOneShot(clip);
-    }
-
+    public void Play_sfx(AudioClip clip) => _sounds.Play(clip);
 
     public void Play_sfx_delayed(float time, string sfx) => StartCoroutine(Play_sfx_delayedC(time, sfx));
 
@@ -301,22 +210,74 @@ public partial class GameController : MonoBehaviour
     }
 
     /// <summary>"menu" or "game" music, once, on the music bus; any other name plays nothing.</summary>
-    public void Play_snd(string name)
-    {
-        if (name == "menu") PlayMusic(snd_menu);
-        else if (name == "game") PlayMusic(snd_game);
-    }
-
-    // The music shares the controller's source with the effects (a stop silences both) but answers to the music volume.
-    void PlayMusic(AudioClip clip)
-    {
-        if (clip == null || audio_source == null) return;
-        audio_source.PlayOneShot(clip, 1f, AudioBus.Music);
-    }
+    public void Play_snd(string name) => _sounds.PlayMusic(name);
 
     /// <summary>Silences everything on the controller's source, music and effects.</summary>
-    public void Stop_audio()
+    public void Stop_audio() => _sounds.Stop();
+
+    // ---- the player's death ----
+
+    /// <summary>
+    /// The player's death: the game is marked ended, the HUD it knows is hidden, and the death
+    /// screen opens as a child of the controller (so it survives scene loads). Callers test
+    /// <see cref="Game_is_ended"/> first; a second call opens a second screen.
+    /// </summary>
+    public void GameEnd()
     {
-        if (audio_source != null) audio_source.Stop();
+        Game_is_ended = true;
+        if (Alive(gui) && Alive(gui.gameObject)) gui.gameObject.SetActive(false);
+        Trace.Write("death", Engine.Scenes.ActiveName);
+        var template = Resources.LoadTemplate(DeathSplashPath);
+        if (template != null) Instantiate(template, transform);
+    }
+
+    // ---- the camera's hand-back after a cutscene (the logic is CameraHandBack's) ----
+
+    /// <summary>
+    /// The end of a cutscene: its camera <paramref name="previousCamera"/> glides part of the way to the
+    /// player's camera, then play resumes; the animator of <paramref name="cutSceneController"/> (the
+    /// cutscene's object) stops driving the camera.
+    /// </summary>
+    public void CutSceneEnd(Camera previousCamera, GameObject cutSceneController)
+    {
+        var player = CameraHandBack.PlayerCameraFor(playerCamera, previousCamera);
+        if (player != playerCamera)
+        {
+            playerCamera = player;
+            playerCameraTransform = player != null ? player.transform : null;
+        }
+        CameraHandBack.Begin(this, previousCamera, playerCameraTransform, cutSceneController);
+    }
+
+    IEnumerator CameraReturning(Transform movingCamera, Transform targetCamera, Camera previousCamera)
+        => CameraHandBack.Returning(this, movingCamera, targetCamera, previousCamera);
+
+    void SetDefaultCamera(Camera previousCamera)
+        => characterScript = CameraHandBack.SetDefaultCamera(this, previousCamera, playerCamera);
+
+    internal void StartReturning(Transform movingCamera, Transform targetCamera, Camera previousCamera)
+        => StartCoroutine(CameraReturning(movingCamera, targetCamera, previousCamera));
+
+    internal void FinishReturning(Camera previousCamera) => SetDefaultCamera(previousCamera);
+
+    // ---- advertising: the ghost-mode cycle and the consent panel ----
+
+    /// <summary>Starts the ghost-mode cycle (5 s after a Ghost-mode game start from the menu).</summary>
+    public void StartGhostAdsProcess()
+    {
+        StartCoroutine(GhostAdsProcess());
+        Log.Info("Start ads corutine");
+    }
+
+    IEnumerator GhostAdsProcess() => GhostAdsCycle.Run(this);
+
+    /// <summary>Opens the privacy-consent panel under the HUD (2 s after the intro cutscene).</summary>
+    public void CreatePP()
+    {
+        var template = pp_template ?? Resources.LoadTemplate(ConsentPanelPath);
+        var hud = FindFirst<GUIScript>();
+        if (template == null) return;
+        if (hud == null) { Log.Error("CreatePP: there is no HUD to put the consent panel under; it opens on its own"); Instantiate(template); return; }
+        Instantiate(template, hud.transform);
     }
 }

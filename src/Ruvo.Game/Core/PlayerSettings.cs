@@ -120,6 +120,8 @@ public sealed class PlayerSettings : MonoBehaviour
     {
         var audio = World.Require().Audio;
         audio.masterVolume = _master;
+        audio.musicVolume = _music;
+        audio.effectsVolume = _effects;
     }
 
     static void Store(string key, float value) => Prefs.SetFloat(key, value);

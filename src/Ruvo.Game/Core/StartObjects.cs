@@ -28,9 +28,12 @@ public static class StartObjects
         var go = new GameObject(ControllerObjectName);
         go.AddComponent<AudioSource>();
         go.AddComponent<PlayerSettings>();
+        go.AddComponent<Player.KeyBindings>();
         var controller = go.AddComponent<GameController>();
         go.AddComponent<Menus.SettingsHotkey>();
+        go.AddComponent<WindowKeys>();
         Scenes.Templates.CaptionStripUi.Build(go.transform);
+        Scenes.Templates.PauseOverlayUi.Build(go);
         var front = new GameObject(AdsFrontObjectName);
         try { FillAdsFront?.Invoke(front); }
         catch (Exception e) { Log.Exception(e, "filling the advertising front"); }

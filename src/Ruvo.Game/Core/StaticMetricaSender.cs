@@ -6,7 +6,9 @@ namespace Ruvo.Game.Core;
 public static class StaticMetricaSender
 {
     /// <summary>The kind of a progress event as the caller sees it; it is not sent.</summary>
+#pragma warning disable IDE1006 // the name the game's components know it by
     public enum reportType { PART_COMPLETED = 0, PART_FAILED = 1, HELP_ACTIVATED = 2, HELP_TRY = 3 }
+#pragma warning restore IDE1006
 
     /// <summary>A progress event with the real time since launch and the hints used in this run.</summary>
     public static void ReportEvent(GameController controller, reportType type, string eventName)

@@ -1,11 +1,12 @@
 using Ruvo.Engine;
 using Ruvo.Game.Core;
 using Ruvo.Game.Hud;
+using Ruvo.Game.Player;
 
 namespace Ruvo.Game.Cutscenes;
 
 /// <summary>
-/// The component on an animated cutscene's object: the HUD goes while it runs; its clip's events play
+/// The component on an animated cutscene's object: the HUD and the player's touch controls go while it runs; its clip's events play
 /// sounds (<see cref="PlaySound"/>), show the black (<see cref="ActivateBlack"/>) and, at the end
 /// (<see cref="CutsceneEnd"/>), hand the camera and the game back to the game controller. Removed or
 /// switched off before its end, it hands back all the same, so nothing is left holding the camera.
@@ -19,6 +20,8 @@ public sealed class CutSceneController : MonoBehaviour
     /// <summary>The full-screen black shown on cue (scene data).</summary>
     internal GameObject blackObject;
     GameObject guiObject;
+    // The joystick and buttons: a film is watched, not played.
+    GameObject controlsObject;
     bool running;
 
     /// <summary>The film is playing: it holds the camera and the sound (the ambience waits for its end).</summary>
@@ -32,6 +35,12 @@ public sealed class CutSceneController : MonoBehaviour
             guiObject = gui.gameObject;
             guiObject.SetActive(false);
         }
+        var controls = FindFirst<PlayerHotkeys>();
+        if (controls != null)
+        {
+            controlsObject = controls.gameObject;
+            controlsObject.SetActive(false);
+        }
         controller = FindFirst<GameController>();
         running = true;
     }
@@ -40,6 +49,7 @@ public sealed class CutSceneController : MonoBehaviour
     public void CutsceneEnd()
     {
         running = false;
+        if (Alive(controlsObject)) controlsObject.SetActive(true);
         if (!Alive(controller)) controller = FindFirst<GameController>();
         if (controller == null)
         {

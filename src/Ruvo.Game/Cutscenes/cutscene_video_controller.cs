@@ -3,7 +3,9 @@ using Ruvo.Engine;
 namespace Ruvo.Game.Cutscenes;
 
 /// <summary>For a cutscene that is a video: when the video on the same object ends, the story screen is asked to start the game.</summary>
+#pragma warning disable IDE1006 // the name the game's components know it by
 public sealed class cutscene_video_controller : MonoBehaviour
+#pragma warning restore IDE1006
 {
     VideoPlayer video_player;
 

@@ -20,6 +20,9 @@ public class LanguageText : MonoBehaviour
 
     protected override void OnEnable() => Write();
 
+    /// <summary>Writes the caption again now (the language was changed on the screen it stands on).</summary>
+    public void Refresh() => Write();
+
     void Write()
     {
         field ??= GetComponent<Text>();

@@ -7,7 +7,8 @@ namespace Ruvo.Game.Menus;
 /// <summary>
 /// The main menu: plays the menu music, writes its texts in the chosen language, lets the player
 /// pick one of four game modes and starts the level stored in "currentLevel". On every opening
-/// of the menu in a run but the first it brings up the cross-promotion panel.
+/// of the menu in a run but the first it brings up the cross-promotion panel. Its Quit button ends
+/// the game; Esc (going back from the main screen) asks first.
 /// </summary>
 public class MenuScript : MonoBehaviour
 {
@@ -39,6 +40,10 @@ public class MenuScript : MonoBehaviour
     /// <summary>The main screen's captions beside the mode panel: its play and settings buttons.</summary>
     internal Text gameButtonField, settingsField;
     readonly TextPair settingsText = new("SETTINGS", "НАСТРОЙКИ");
+    readonly TextPair quitText = new("QUIT", "ВЫХОД");
+    internal Text quitField;
+    /// <summary>The question asked before quitting (Esc on the main screen).</summary>
+    internal GameObject quitDialog;
     internal Sprite greenButton;
     internal Sprite grayButton;
 
@@ -65,6 +70,7 @@ public class MenuScript : MonoBehaviour
         if (playField != null) playField.text = playButtonText[language];
         if (gameButtonField != null) gameButtonField.text = playButtonText[language];
         if (settingsField != null) settingsField.text = settingsText[language];
+        if (quitField != null) quitField.text = quitText[language];
         if (loadingField != null) loadingField.gameObject.SetActive(false);
         SetGameMode(controller.gameMode);
         // Cross-promotion: not on the first menu of the application's run, then on every later one.
@@ -138,6 +144,25 @@ public class MenuScript : MonoBehaviour
     {
         var panel = Resources.LoadTemplate("Settings");
         if (panel != null) Instantiate(panel);
+    }
+
+    /// <summary>The Quit button, and the question's yes: the game ends (preferences are saved on the way out).</summary>
+    public void Quit()
+    {
+        Log.Info("The player quit from the main menu");
+        Application.Quit(0);
+    }
+
+    /// <summary>Esc on the main screen: asks whether to quit.</summary>
+    public void AskQuit()
+    {
+        if (quitDialog != null) quitDialog.SetActive(true);
+    }
+
+    /// <summary>The question's no: back to the menu.</summary>
+    public void StayInGame()
+    {
+        if (quitDialog != null) quitDialog.SetActive(false);
     }
 
     public void Empty() { }

@@ -4,9 +4,11 @@ using Ruvo.Game.Core;
 namespace Ruvo.Game.Menus;
 
 /// <summary>
-/// The settings panel: language, graphics quality and camera sensitivity. Changes apply at once;
-/// the language is stored at once, the sensitivity when the panel closes by its back button (or
-/// Esc), the quality and frame rate only for the running application.
+/// The settings panel: language, graphics quality and camera sensitivity, and on its other pages
+/// the desktop's own settings (<see cref="SettingsPages"/>). Changes apply at once; the language is
+/// stored at once, the sensitivity when the panel closes by its back button (or Esc, the gamepad's
+/// B, the settings key), the quality and frame rate only for the running application. Opened in a
+/// level, it holds the game paused until it closes.
 /// </summary>
 public class SettingsMenuScript : MonoBehaviour
 {
@@ -24,13 +26,18 @@ public class SettingsMenuScript : MonoBehaviour
     GameController controller;
     public Slider qualitySlider;
     internal Dropdown languageDropdown;
-    long _openedFrame;
+    internal SettingsPages pages;
+    bool _closing;
 
     public string CaptionOf(int row, int language) => texts[row, language];
 
     protected override void Start()
     {
-        _openedFrame = World.Require().Clock.frameCount;
+        // In a level (a HUD is up) the game waits for the panel; over the menu there is nothing to hold.
+        var hud = FindFirst<Hud.GUIScript>();
+        if (hud != null && hud.isActiveAndEnabled) World.Require().Pause.Hold(this);
+        var scope = GetComponentInChildren<FocusScope>();
+        scope?.onBack.AddListener(ExitSettings);
         controller = FindFirst<GameController>();
         if (!Alive(controller))
         {
@@ -53,6 +60,10 @@ public class SettingsMenuScript : MonoBehaviour
         int language = Alive(controller) ? controller.language : 0;
         for (int row = 0; row < 4 && row < textFields.Length; row++)
             if (textFields[row] != null) textFields[row].text = texts[row, language];
+        // The other pages' captions and readouts follow at once too.
+        pages?.RefreshCaptions();
+        GetComponent<SettingsControls>()?.Readouts();
+        GetComponent<BindingsPanel>()?.Show();
     }
 
     public void SetLanguage(int value)
@@ -72,8 +83,6 @@ public class SettingsMenuScript : MonoBehaviour
     protected override void Update()
     {
         if (Alive(controller) && camera_speed_slider != null) controller.cam_speed = camera_speed_slider.value;
-        // Esc closes the panel, but not in the frame that opened it (the same press may have opened it).
-        if (Input.GetKeyDown(KeyCode.Escape) && World.Require().Clock.frameCount > _openedFrame) ExitSettings();
     }
 
     public void SetQuality(float val)
@@ -86,11 +95,13 @@ public class SettingsMenuScript : MonoBehaviour
 
     public void ExitSettings()
     {
-        if (Alive(controller))
-        {
-            Prefs.SetFloat("cam_speed", controller.cam_speed);
-            Prefs.Save();
-        }
+        if (_closing) return;
+        _closing = true;
+        if (Alive(controller)) Prefs.SetFloat("cam_speed", controller.cam_speed);
+        // The desktop settings were stored as they changed; they reach the file with this save.
+        Prefs.Save();
         Destroy(gameObject);
     }
+
+    protected override void OnDestroy() => World.Require().Pause.Release(this);
 }

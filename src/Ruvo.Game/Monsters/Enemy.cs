@@ -13,6 +13,9 @@ namespace Ruvo.Game.Monsters;
 /// </summary>
 public sealed class Enemy : MonoBehaviour
 {
+    /// <summary>How far a monster's prey moves before its way there is planned again (both monsters).</summary>
+    public const float ChaseRepathDistance = 0.5f;
+
     public enum STATE { WALK = 0, WAIT = 1, SEEK = 2, AGRESSED = 3, ATTACK = 4, RUN = 5 }
 
     /// <summary>Out of range this long during a chase, the monster gives up.</summary>
@@ -50,6 +53,8 @@ public sealed class Enemy : MonoBehaviour
     {
         audioSource = GetComponent<AudioSource>();
         _agent = GetComponent<NavMeshAgent>();
+        // Its prey moves every frame: plan the way again only once it has moved half a unit.
+        if (_agent != null) _agent.repathDistance = ChaseRepathDistance;
         _animator = GetComponent<Animator>();
         var character = FindFirst<CharacterScript>();
         _character = character != null ? character.transform : null;
@@ -68,6 +73,8 @@ public sealed class Enemy : MonoBehaviour
     {
         if (_controller == null || _character == null || _agent == null) return;
         float dt = Time.deltaTime;
+        // A paused game (settings, an advertisement, a window without focus): the monster neither moves nor strikes.
+        if (dt <= 0f) return;
         float d = Vector3.Distance(transform.position, _character.position);
         bool noticed = d <= _agressionRange && !_controller.isHidden;
 

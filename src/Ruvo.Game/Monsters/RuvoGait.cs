@@ -44,5 +44,6 @@ public sealed class RuvoGait : MonoBehaviour
     public void PlayStepSound()
     {
         if (_source != null && stepSound != null) _source.PlayOneShot(stepSound, stepVolume);
+        Hud.Captions.Cue("monster_steps", transform.position);
     }
 }

@@ -35,6 +35,8 @@ public sealed class WalkingRuvo : MonoBehaviour
     {
         controller = FindFirst<GameController>();
         agent = GetComponent<NavMeshAgent>();
+        // Its prey moves every frame: plan the way again only once it has moved half a unit.
+        if (agent != null) agent.repathDistance = Enemy.ChaseRepathDistance;
         var body = FindFirst<CharacterScript>();
         hero = body != null ? body.transform : null;
         animator = GetComponent<Animator>();
@@ -50,6 +52,8 @@ public sealed class WalkingRuvo : MonoBehaviour
     {
         if (controller == null || hero == null || camera_controll == null || agent == null || !Alive(target)) return;
         float dt = Time.deltaTime;
+        // A paused game (settings, an advertisement, a window without focus): the monster neither moves nor strikes.
+        if (dt <= 0f) return;
 
         agent.destination = target.position;
         var me = transform.position;
@@ -66,6 +70,7 @@ public sealed class WalkingRuvo : MonoBehaviour
                 agent.stoppingDistance = 2f;
                 agent.speed = 4f;
                 HeroIsSpotted = true;
+                Hud.Captions.Cue("chase", transform.position);
                 // The arrival below is measured to the new target: a chase that starts beside a patrol
                 // point must not strike a player who is still up to 10 units away.
                 dT = dH;
@@ -131,6 +136,7 @@ public sealed class WalkingRuvo : MonoBehaviour
         if (controller.Game_is_ended) return;
         controller.Play_sfx("claws");
         controller.Play_sfx("ruvohit");
+        Hud.Captions.Cue("claws");
         state = STATE.ATTACK;
         animator?.SetTrigger("attack");
         agent.isStopped = true;

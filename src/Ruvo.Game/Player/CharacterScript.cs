@@ -12,6 +12,8 @@ namespace Ruvo.Game.Player;
 /// </summary>
 public sealed class CharacterScript : MonoBehaviour
 {
+    /// <summary>The body's capsule: pivot at its centre, at height 0.</summary>
+    public const float BodyRadius = 0.35f, BodyHeight = 2f;
     public const float WallCheckDistance = 1f;
     public const float ButtonDistance = 2f;
 
@@ -54,6 +56,11 @@ public sealed class CharacterScript : MonoBehaviour
         start_rotation = transform.rotation;
     }
 
+    /// <summary>How far the walking keys push the stick: half, for a walk that can stop in front of things; Shift held pushes it fully.</summary>
+    public const float KeyPush = 0.5f;
+
+    KeyBindings _bindings;
+
     /// <summary>The game has ended (the player is dead, the death screen is up): the body stays where it fell.</summary>
     bool GameEnded
     {
@@ -72,11 +79,33 @@ public sealed class CharacterScript : MonoBehaviour
         float v = 0f, h = 0f;
         if (scriptedStick is Vector2 s) { h = s.X; v = s.Y; }
         else if (joystick != null) { h = joystick.Horizontal; v = joystick.Vertical; }
-        if (Input.GetKey(KeyCode.W)) v = 1f;
-        else if (Input.GetKey(KeyCode.S)) v = -1f;
-        if (Input.GetKey(KeyCode.D)) h = 1f;
-        else if (Input.GetKey(KeyCode.A)) h = -1f;
+        Keys(ref h, ref v);
         ApplyStick(h, v);
+    }
+
+    // The walking keys, unless a panel the keys move through (a keypad, a dialog) is up; forward wins over back, right over left.
+    void Keys(ref float h, ref float v)
+    {
+        var world = World.Require();
+        if (world.UI.navigation.activeScope != null) return;
+        if (_bindings == null || !Alive(_bindings)) _bindings = KeyBindings.Current;
+        var input = world.Input;
+        float push = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift) ? 1f : KeyPush;
+        bool forward, back, right, left;
+        if (_bindings != null)
+        {
+            forward = _bindings.Held(PlayerAction.Forward); back = _bindings.Held(PlayerAction.Back);
+            right = _bindings.Held(PlayerAction.Right); left = _bindings.Held(PlayerAction.Left);
+        }
+        else
+        {
+            forward = input.GetKey(KeyCode.W); back = input.GetKey(KeyCode.S);
+            right = input.GetKey(KeyCode.D); left = input.GetKey(KeyCode.A);
+        }
+        if (forward) v = push;
+        else if (back) v = -push;
+        if (right) h = push;
+        else if (left) h = -push;
     }
 
     /// <summary>The per-frame input step for stick values already read (h sideways, v forward).</summary>

@@ -4,7 +4,7 @@ using Ruvo.Game.Core;
 
 namespace Ruvo.Game.Player;
 
-/// <summary>The automation commands that act as the player: goto, goto-object, turn, look, drag, interact, expect held.</summary>
+/// <summary>The automation commands that act as the player: goto, goto-object, walk-to, turn, look, drag, interact, expect held.</summary>
 public sealed class PlayerModule : IGameModule
 {
     public void Register(World world) { }
@@ -14,6 +14,7 @@ public sealed class PlayerModule : IGameModule
         language.Define("goto", 1, 1, "goto COMPONENT[#n]", validate: l => MemberPath.SplitIndex(l.Args[0], out _, out _),
             handler: (ctx, l) => new GotoStep(l.Args[0], byName: false));
         language.Define("goto-object", 1, 1, "goto-object NAME", handler: (ctx, l) => new GotoStep(l.Args[0], byName: true));
+        language.Define("walk-to", 1, 1, "walk-to NAME", handler: (ctx, l) => new WalkToStep(l.Args[0]));
         language.Define("turn", 1, 1, "turn DEGREES", validate: l => ScriptLanguage.Number(l.Args[0]),
             handler: (ctx, l) => new InstantStep(c => Turn(ScriptLanguage.ParseFloat(l.Args[0]))));
         language.Define("look", 1, 1, "look DEGREES", validate: l => ScriptLanguage.Number(l.Args[0]),

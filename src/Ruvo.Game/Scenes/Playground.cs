@@ -1,14 +1,18 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Templates;
 using Ruvo.Game.Levels.Base;
 using Ruvo.Game.Player;
+using Ruvo.Game.Scenes.Films;
 
 namespace Ruvo.Game.Scenes;
 
 /// <summary>
 /// The developer's room (last in the build list, reached only with <c>--scene Playground</c>): a
 /// small storeroom lit by a bare bulb, with a hiding wardrobe that opens, a wire on a table to pick
-/// up, and a door that leads into this room again onto its entry marker by the far wall.
+/// up, a door that leads into this room again onto its entry marker by the far wall, a door in the
+/// east wall to level 2 (which goes through the story screen first while the story is unseen), and
+/// by the south wall a short film that takes the camera and hands it back.
 /// Floor at y = −1, ceiling at 1.8; the room spans x −4..4, z −3..5.
 /// </summary>
 public sealed class Playground : SceneFile
@@ -19,12 +23,7 @@ public sealed class Playground : SceneFile
 
     public override void Build()
     {
-        var rendering = World.Require().Rendering.settings;
-        rendering.ambientLight = new Color(0.07f, 0.085f, 0.085f);
-        rendering.fog = true;
-        rendering.fogColor = new Color(0.012f, 0.02f, 0.016f);
-        rendering.fogStartDistance = 3f;
-        rendering.fogEndDistance = 14f;
+        Kit.Atmosphere.Playground.Apply(World.Require().Rendering.settings);
 
         Shell();
         Lights();
@@ -34,7 +33,9 @@ public sealed class Playground : SceneFile
         Wardrobe(rig);
         Wire();
         Door();
+        StoryDoor();
         Templates.PlaygroundHud.Build();
+        PlaygroundFilm.Build(rig, new Vector3(2.6f, 0f, -2.4f));
         var entry = new GameObject("EntryMarker");
         entry.transform.SetPositionAndRotation(new Vector3(2.6f, 0f, 1.2f), Mathx.Euler(0f, 180f, 0f));
         entry.AddComponent<PositionOneScript>();
@@ -59,7 +60,10 @@ public sealed class Playground : SceneFile
         var plaster = Mat(SurfaceKind.Plaster, new Color(0.62f, 0.64f, 0.56f));
         var paint = Mat(SurfaceKind.Paint, new Color(0.36f, 0.42f, 0.32f));
         StaticBox("WallWest", new Vector3(MinX - Wall / 2, cy, cz), new Vector3(Wall, h, d), plaster);
-        StaticBox("WallEast", new Vector3(MaxX + Wall / 2, cy, cz), new Vector3(Wall, h, d), plaster);
+        // The east wall leaves a doorway 1.4 wide at z 2.3..3.7.
+        StaticBox("WallEastSouth", new Vector3(MaxX + Wall / 2, cy, (MinZ + 2.3f) / 2), new Vector3(Wall, h, 2.3f - MinZ), plaster);
+        StaticBox("WallEastNorth", new Vector3(MaxX + Wall / 2, cy, (3.7f + MaxZ) / 2), new Vector3(Wall, h, MaxZ - 3.7f), plaster);
+        StaticBox("WallEastLintel", new Vector3(MaxX + Wall / 2, (1.6f + Ceiling) / 2, 3f), new Vector3(Wall, Ceiling - 1.6f, 1.4f), plaster);
         StaticBox("WallSouth", new Vector3(cx, cy, MinZ - Wall / 2), new Vector3(w + 2 * Wall, h, Wall), plaster);
         // The north wall leaves a doorway 1.4 wide at x 1.9..3.3.
         StaticBox("WallNorthWest", new Vector3((MinX + 1.9f) / 2, cy, MaxZ + Wall / 2), new Vector3(1.9f - MinX, h, Wall), plaster);
@@ -180,12 +184,17 @@ public sealed class Playground : SceneFile
     }
 
     // A rusted metal door in the north doorway; walking into it leads into this room again.
-    static void Door()
+    static void Door() => MetalDoor("PlaygroundDoor", new Vector3(2.6f, Floor, MaxZ + 0.05f), 0f, "Playground");
+
+    // A door in the east doorway to level 2: while the story is unseen it shows the story screen first.
+    static void StoryDoor() => MetalDoor("StoryDoor", new Vector3(MaxX + 0.05f, Floor, 3f), 90f, "BasementScene2");
+
+    static void MetalDoor(string name, Vector3 at, float yaw, string scene)
     {
         var metal = Mat(SurfaceKind.Rust, new Color(0.7f, 0.62f, 0.55f));
         var frame = Mat(SurfaceKind.Metal, new Color(0.35f, 0.35f, 0.36f));
-        var door = new GameObject("PlaygroundDoor");
-        door.transform.position = new Vector3(2.6f, Floor, MaxZ + 0.05f);
+        var door = new GameObject(name);
+        door.transform.SetPositionAndRotation(at, Mathx.Euler(0, yaw, 0));
         var mb = new MeshBuilder().Box(new Vector3(0, 1.3f, 0), new Vector3(1.3f, 2.55f, 0.06f));
         mb.vertexColor = new Color(0.55f, 0.55f, 0.55f);
         mb.Box(new Vector3(0.5f, 1.2f, -0.06f), new Vector3(0.05f, 0.05f, 0.12f));
@@ -194,7 +203,7 @@ public sealed class Playground : SceneFile
         var fr = new MeshBuilder().Box(new Vector3(-0.7f, 1.3f, -0.05f), new Vector3(0.08f, 2.6f, 0.12f))
             .Box(new Vector3(0.7f, 1.3f, -0.05f), new Vector3(0.08f, 2.6f, 0.12f)).Box(new Vector3(0, 2.6f, -0.05f), new Vector3(1.48f, 0.08f, 0.12f));
         ShapeObjects.Create("Frame", fr.ToMesh("playground_door_frame"), frame, door.transform, Vector3.Zero);
-        door.AddComponent<DoorTriggerScript>(d => { d.scene_name = "Playground"; d.position_changer = 1; });
+        door.AddComponent<DoorTriggerScript>(d => { d.scene_name = scene; d.position_changer = 1; });
         // The passage volume stands in the doorway; the leaf itself is the wall behind it.
         door.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.center = new Vector3(0, 1f, -0.55f); b.size = new Vector3(1.3f, 2f, 0.9f); });
         door.AddComponent<DoorTriggerVolume>();

@@ -16,7 +16,7 @@ public sealed class GameSettings : SettingsSection
     /// <summary>The remote document's built-in address (loopback until the maker's server is configured).
     /// Test runs point it at a closed port so whatever listens on this machine cannot change them.</summary>
     [ProcessWide("the built-in address; a test run points it at a closed port once, before any world")]
-    public static string BuiltInRemoteConfigUrl = "http://127.0.0.1:8765/ads_edit/jsons/Quorrin.json";
+    public static string BuiltInRemoteConfigUrl { get; set; } = "http://127.0.0.1:8765/ads_edit/jsons/Quorrin.json";
 
     public string remoteConfigUrl = BuiltInRemoteConfigUrl;
     public string privacyPolicyUrl = "https://ruvo-game.example/policy/";

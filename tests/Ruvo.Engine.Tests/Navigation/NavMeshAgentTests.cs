@@ -149,4 +149,28 @@ public class NavMeshAgentTests
         Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
         Assert.Equal(1, Log.CountContaining("not a number"));
     }
+
+    /// <summary>A chaser whose target creeps along keeps its path until the target has moved its repath
+    /// distance from where the path was planned to, and still ends up at the target, not where it was.</summary>
+    [Theory]
+    [InlineData(0f, 0.1f, 10)]      // no repath distance: every move plans again
+    [InlineData(0.5f, 0.1f, 2)]     // half a unit: every fifth move of 0.1
+    [InlineData(0.5f, 0.6f, 10)]    // each move farther than that plans again
+    public void A_moving_destination_is_planned_again_only_once_it_has_moved_the_repath_distance(float repath, float step, int plansExpected)
+    {
+        using var t = new TestWorld().Start();
+        Bake(Hall);
+        var go = Agent(Cell(1, 1, 6), speed: 0.01f, stopping: 0f);
+        var agent = go.GetComponent<NavMeshAgent>();
+        agent.repathDistance = repath;
+        t.Frame();
+        var target = Cell(2, 4, 6);
+        agent.SetDestination(target);
+        int before = agent.pathsPlanned;
+        for (int i = 1; i <= 10; i++) agent.SetDestination(target + new Vector3(step * i, 0f, 0f));
+        Assert.Equal(plansExpected, agent.pathsPlanned - before);
+        agent.speed = 4f;
+        t.Seconds(10f);
+        Assert.True(Vector3.Distance(Flat(go.transform.position), Flat(target + new Vector3(step * 10, 0f, 0f))) < 0.01f);
+    }
 }

@@ -7,12 +7,13 @@ public sealed class RecordingPainter : IUiPainter
 {
     public readonly List<(Sprite sprite, Rect rect, Color color, Image.FillMethod method, float amount)> Images = new();
     public readonly List<(int cp, Vector2 at, float size, Color color, FontStyle style)> Glyphs = new();
+    public readonly List<(Rect rect, Color color)> Strokes = new();
     public int Shapes;
 
     public void DrawImage(Sprite sprite, Rect rect, Color color, Image.FillMethod method, float amount, int origin, bool clockwise)
         => Images.Add((sprite, rect, color, method, amount));
     public void FillRect(Rect rect, Color color) => Shapes++;
-    public void StrokeRect(Rect rect, float thickness, Color color) => Shapes++;
+    public void StrokeRect(Rect rect, float thickness, Color color) { Shapes++; Strokes.Add((rect, color)); }
     public void FillCircle(Vector2 centre, float radius, Color color) => Shapes++;
     public void StrokeCircle(Vector2 centre, float radius, float thickness, Color color) => Shapes++;
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shapes++;

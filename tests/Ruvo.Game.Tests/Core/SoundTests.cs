@@ -44,13 +44,20 @@ public class SoundTests
     }
 
     [Fact]
-    public void Every_effect_name_has_its_own_clip_and_two_in_a_frame_sound_together()
+    public void Every_effect_and_music_name_plays_the_clip_of_its_own_path_and_two_in_a_frame_sound_together()
     {
-        Assert.Equal(14, GameController.SfxTable.Length);
-        Assert.Equal(14, GameController.SfxTable.Select(e => e.path).Distinct().Count());
         var (t, c) = Controller();
         using (t)
         {
+            foreach (var (name, path, music) in GameController.SfxTable.Select(e => (e.name, e.path, false)).Concat(GameController.MusicTable.Select(e => (e.name, e.path, true))))
+            {
+                c.Stop_audio();
+                if (music) c.Play_snd(name); else c.Play_sfx(name);
+                var clip = t.World.Resources.Load<AudioClip>(path);
+                Assert.True(t.World.Audio.VolumeScaleOf(c.audioSource, clip) >= 0f, $"\"{name}\" does not play {path}");
+                Assert.Equal(1, Voices(c));
+            }
+            c.Stop_audio();
             c.Play_sfx("claws");
             c.Play_sfx("heartbeat");
             Assert.Equal(2, Voices(c));

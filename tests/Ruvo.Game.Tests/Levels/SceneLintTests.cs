@@ -3,6 +3,7 @@ using Ruvo.Game.Services;
 using Ruvo.Game.Core;
 using Ruvo.Game.Hud;
 using Ruvo.Game.Levels.Base;
+using Ruvo.Game.Scenes.Kit;
 using Ruvo.Game.Tests.Scripts;
 
 namespace Ruvo.Game.Tests.Levels;
@@ -10,9 +11,9 @@ namespace Ruvo.Game.Tests.Levels;
 /// <summary>Checks over the scene data: scenes build, interactables reach the ray, markers have steps, resources exist.</summary>
 public class SceneLintTests
 {
-    internal static World Launch(string scene, int mode = 2)
+    internal static World Launch(string scene, int mode = 2, int seed = 4)
     {
-        var world = new World(new WorldOptions { seed = 4, startScene = scene, log = new LogBook { ToStderr = false } });
+        var world = new World(new WorldOptions { seed = seed, startScene = scene, log = new LogBook { ToStderr = false } });
         LaunchChoices.Of(world).gameMode = mode;
         GameSettings.Of(world).remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
         GameSetup.Register(world);
@@ -32,7 +33,24 @@ public class SceneLintTests
         Assert.True(thrown.Count == 0, string.Join("\n", thrown.Take(3)));
     }
 
-    public static IEnumerable<object[]> Levels() => new[] { new object[] { "BasementSceneIntro" }, new object[] { "BasementScene1" } };
+    /// <summary>Every level of the build list made on the level kit.</summary>
+    public static IEnumerable<object[]> Levels() => GameSetup.KitLevels().Select(l => new object[] { l.Name });
+
+    /// <summary>The levels whose chain has steps.</summary>
+    public static IEnumerable<object[]> ChainLevels() => GameSetup.KitLevels().Where(l => l.Data.steps.Length > 0).Select(l => new object[] { l.Name });
+
+    /// <summary>The level's data can be built: every symbol is in the plan, nothing stands in a wall, the views stand in the open, and so on.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_is_built_with_no_problem_in_its_plan_or_layout(string scene)
+    {
+        using var world = Launch(scene);
+        world.Step(1f / 60f);
+        var site = world.Objects.FindFirst<LevelSite>();
+        Assert.NotNull(site);
+        var problems = site.plan.Problems.Concat(site.Problems).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 
     /// <summary>The ray runs at body height (y = 0): every interactable's collider must span it.</summary>
     [Theory]
@@ -58,49 +76,77 @@ public class SceneLintTests
         if (scene == "BasementScene1") Assert.True(marks.Count >= 20, $"only {marks.Count} interactables");
     }
 
-    [Fact]
-    public void Every_marker_index_level_1_sets_has_a_step_with_live_targets()
+    /// <summary>A photo slot that is not in a drawer lies on something drawn (the floor, a shelf's board, the bench's top), not in the air.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_photo_slot_lies_on_something(string scene)
     {
-        using var world = Launch("BasementScene1");
-        world.Step(1f / 60f);
-        var markers = world.Objects.FindFirst<SingleMarkerController>();
-        Assert.NotNull(markers);
-        // The chain sets 0 and 1 (start, key), steps through 2..7 (door, wire, panel, lock, crowbar, nailed door).
-        Assert.True(markers.targetsS.Count >= 8, $"{markers.targetsS.Count} steps");
-        for (int i = 0; i < 8; i++)
+        using var world = Launch(scene);
+        var plan = world.Objects.FindFirst<LevelSite>().plan;
+        var renderers = world.Objects.FindAll<MeshRenderer>(includeInactive: true);
+        var bad = new List<string>();
+        foreach (var photo in world.Objects.FindAll<Ruvo.Game.Levels.PhotoTriggerScript>(includeInactive: true))
         {
-            var step = markers.targetsS[i];
-            Assert.NotEmpty(step.target);
-            Assert.All(step.target, t => Assert.True(EngineObject.Alive(t) && t.gameObject.activeInHierarchy, $"step {i}: {t?.name}"));
+            if (photo.follow_transform != null) continue;   // in a drawer: it rides on the drawer's tray
+            var p = photo.transform.position;
+            bool onFloor = p.Y >= plan.floorY && p.Y <= plan.floorY + 0.03f && plan.CellAt(p, out int x, out int row) && plan.IsOpen(x, row);
+            bool onSomething = onFloor || renderers.Any(r =>
+            {
+                if (r.transform.IsChildOf(photo.transform)) return false;
+                var b = r.bounds;
+                return p.X >= b.min.X && p.X <= b.max.X && p.Z >= b.min.Z && p.Z <= b.max.Z && p.Y >= b.max.Y - 0.01f && p.Y <= b.max.Y + 0.03f;
+            });
+            if (!onSomething) bad.Add($"{photo.name} at {p} lies on nothing");
         }
+        Assert.True(bad.Count == 0, string.Join("\n", bad));
     }
 
-    /// <summary>What each of level 1's first eight marker steps stands for: the object the player uses.</summary>
-    static readonly string[] StepObjects = { "KeyWardrobe", "KeyDoor", "Wire", "ElectricalPanel", "CodeLock", "Crowbar", "NailedDoor", "ExitWardrobe" };
+    /// <summary>The HUD has one marker step for each step of the level's chain, and each points at something there.</summary>
+    [Theory]
+    [MemberData(nameof(ChainLevels))]
+    public void Every_step_of_a_level_has_its_marker_step_with_live_targets(string scene)
+    {
+        using var world = Launch(scene);
+        world.Step(1f / 60f);
+        var steps = world.Objects.FindFirst<LevelSite>().data.steps;
+        var markers = world.Objects.FindFirst<SingleMarkerController>();
+        Assert.NotNull(markers);
+        Assert.Equal(steps.Length, markers.targetsS.Count);
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var live = markers.targetsS[i].target.Where(t => EngineObject.Alive(t) && t.gameObject.activeInHierarchy).ToList();
+            Assert.True(live.Count > 0, $"step {i} ({string.Join(", ", steps[i].targets)}) points at nothing");
+        }
+    }
 
     /// <summary>
     /// A marker floats on the thing it points at: near the object the player uses (not at the far
     /// corner of its furniture) and well above the floor at y = −1 (not at the player's feet).
     /// </summary>
-    [Fact]
-    public void Level_1_markers_float_on_the_objects_they_point_at()
+    [Theory]
+    [MemberData(nameof(ChainLevels))]
+    public void Markers_float_on_the_objects_they_point_at(string scene)
     {
-        using var world = Launch("BasementScene1");
+        using var world = Launch(scene);
         world.Step(1f / 60f);
+        var steps = world.Objects.FindFirst<LevelSite>().data.steps;
         var markers = world.Objects.FindFirst<SingleMarkerController>();
         var bad = new List<string>();
-        for (int i = 0; i < StepObjects.Length; i++)
-        {
-            var used = world.Objects.FindByName(StepObjects[i], includeInactive: false);
-            Assert.True(used != null, StepObjects[i]);
-            var box = used.GetComponent<Collider>().bounds;
-            foreach (var t in markers.targetsS[i].target)
+        for (int i = 0; i < steps.Length; i++)
+            for (int k = 0; k < steps[i].targets.Length; k++)
             {
-                var p = t.position;
+                var used = world.Objects.FindByName(steps[i].targets[k], includeInactive: false);
+                if (used == null) continue;   // a pick-up the level left out of this run
+                var collider = used.GetComponent<Collider>();
+                Assert.True(collider != null, $"step {i}: {used.name} has no collider the ray could meet");
+                var box = collider.bounds;
+                // The step's targets are in the order of its names (the build reports any name it could not resolve).
+                var marker = markers.targetsS[i].target.ElementAtOrDefault(k);
+                if (!EngineObject.Alive(marker)) { bad.Add($"step {i} ({used.name}): no marker points at it"); continue; }
+                var p = marker.position;
                 float across = new System.Numerics.Vector2(p.X - box.center.X, p.Z - box.center.Z).Length();
-                if (p.Y < -0.3f || across > 1f) bad.Add($"step {i} ({StepObjects[i]}): marker at {p}, its object at {box.center}");
+                if (p.Y < -0.3f || across > 1f) bad.Add($"step {i} ({used.name}): marker at {p}, its object at {box.center}");
             }
-        }
         Assert.True(bad.Count == 0, string.Join("\n", bad));
     }
 
@@ -152,35 +198,48 @@ public class SceneLintTests
     }
 
     /// <summary>
-    /// A person walks the chain from the start: every object it asks for can be reached on foot once
-    /// the locked doors before it are open, and not one step earlier (the chain cannot be cut short).
+    /// A person walks the chain from the start: every thing a step names can be reached on foot once
+    /// the passages the chain opens before that step are open, and not one passage earlier (the chain
+    /// cannot be cut short).
     /// </summary>
     [Theory]
-    [InlineData("KeyWardrobe", 0)]
+    [MemberData(nameof(ChainLevels))]
+    public void The_chain_s_things_are_reached_on_foot_only_past_the_passages_opened_before_them(string scene)
+    {
+        using var world = Launch(scene);
+        world.Step(1f / 60f);
+        var data = world.Objects.FindFirst<LevelSite>().data;
+        for (int i = 0; i < data.steps.Length; i++)
+            foreach (var name in data.steps[i].targets)
+                if (world.Objects.FindByName(name, includeInactive: false) != null)
+                    AssertReachedPast(world, name, data.LockedPassages, data.PassagesOpenBefore(i));
+    }
+
+    /// <summary>Level 1's hiding places and furniture off the chain stand in the rooms the chain opens in turn.</summary>
+    [Theory]
     [InlineData("BedsideCabinet", 0)]
     [InlineData("HideWardrobe1", 0)]
-    [InlineData("KeyDoor", 0)]
-    [InlineData("Wire", 1)]
     [InlineData("HideWardrobe2", 1)]
-    [InlineData("ElectricalPanel", 1)]
-    [InlineData("CodeLock", 1)]
     [InlineData("PhotoExitDoor", 1)]
-    [InlineData("Crowbar", 2)]
     [InlineData("HideWardrobe3", 2)]
-    [InlineData("NailedDoor", 2)]
-    [InlineData("ExitWardrobe", 3)]
-    public void Level_1_objects_are_reached_on_foot_only_past_the_doors_before_them(string objectName, int doorsToOpen)
+    public void Level_1_hiding_places_and_furniture_are_reached_on_foot_only_past_the_doors_before_them(string objectName, int doorsToOpen)
     {
         using var world = Launch("BasementScene1");
         world.Step(1f / 60f);
+        AssertReachedPast(world, objectName, world.Objects.FindFirst<LevelSite>().data.LockedPassages, doorsToOpen);
+    }
+
+    /// <summary>The object is reached on foot from the start with the first <paramref name="doorsToOpen"/> locked passages open, and not with fewer.</summary>
+    static void AssertReachedPast(World world, string objectName, IReadOnlyList<string> locked, int doorsToOpen)
+    {
         var body = world.Objects.FindFirst<Ruvo.Game.Player.CharacterScript>();
         var start = body.transform.position;
         var target = world.Objects.FindByName(objectName, includeInactive: false);
         Assert.True(target != null, objectName);
         Assert.True(Ruvo.Game.Player.FacingSpot.Find(target, body, out var spot, out _, out var problem), problem);
-        string[] locked = { "KeyDoor", "CodeDoor", "NailedDoorway" };
+        foreach (var passage in locked) NavMesh.SetDoorway(passage, false);
         var path = new NavMeshPath();
-        for (int open = 0; open <= locked.Length; open++)
+        for (int open = 0; open <= locked.Count; open++)
         {
             if (open > 0) NavMesh.SetDoorway(locked[open - 1], true);
             Assert.True(NavMesh.CalculatePath(start, spot, path), $"{objectName}: no path at all");

@@ -8,9 +8,9 @@ namespace Ruvo.Game.Tests.Menus;
 
 /// <summary>
 /// Every screen of the menus and the ends of a run, in both languages, measured with the real UI
-/// font at 1280 × 720: each caption fits its box at no less than three quarters of its size, and no
-/// control or caption partly covers another (a caption inside its button is fine; two buttons
-/// over each other are not), and everything lies on the screen.
+/// font at 1280 × 720 (the settings' pages also at 1920 × 1080): each caption fits its box at no
+/// less than three quarters of its size, and no control or caption partly covers another (a caption
+/// inside its button is fine; two buttons over each other are not), and everything lies on the screen.
 /// </summary>
 public class MenuLayoutTests : IDisposable
 {
@@ -40,7 +40,8 @@ public class MenuLayoutTests : IDisposable
     static void AssertLaidOutWell(GameObject root, string screen)
     {
         World.Current.UI.LayoutAll();
-        var screenRect = new Rect(0, 0, 1280, 720);
+        var size = World.Current.UI.screenSize;
+        var screenRect = new Rect(0, 0, size.X, size.Y);
         var texts = root.GetComponentsInChildren<Text>().Where(x => x.isActiveAndEnabled && x.text.Length > 0).ToList();
         Assert.NotEmpty(texts);
         foreach (var x in texts)
@@ -100,6 +101,51 @@ public class MenuLayoutTests : IDisposable
         // Switched to the other language in the panel: its captions are rewritten and still fit.
         panel.languageDropdown.value = 1 - language;
         AssertLaidOutWell(panel.gameObject, "settings after switching");
+    }
+
+    [Theory]
+    [InlineData(0, 1280, 720)]
+    [InlineData(1, 1280, 720)]
+    [InlineData(0, 1920, 1080)]
+    [InlineData(1, 1920, 1080)]
+    public void Every_page_of_the_settings_fits_and_a_line_about_a_key_fits_beneath_the_keys(int language, int width, int height)
+    {
+        _t.World.UI.SetScreenSize(width, height);
+        OpenMenu(language).OpenSettings();
+        _t.Frame();
+        var panel = EngineObject.FindFirst<SettingsMenuScript>();
+        var pages = panel.GetComponent<SettingsPages>();
+        for (int page = 0; page < pages.pages.Length; page++)
+        {
+            pages.Show(page);
+            _t.Frame();
+            AssertLaidOutWell(panel.gameObject, $"settings page {page}");
+        }
+        // The longest lines the keys page says: a wait for "Settings", a clash.
+        pages.Show(1);
+        var keys = panel.GetComponent<BindingsPanel>();
+        keys.Wait((int)Ruvo.Game.Player.PlayerAction.Settings * 2 + 1);
+        _t.Frame();
+        AssertLaidOutWell(panel.gameObject, "keys page waiting");
+        keys.Take(KeyCode.E);
+        _t.Frame();
+        Assert.Contains(language == 1 ? "уже назначена" : "already bound", keys.message.text);
+        AssertLaidOutWell(panel.gameObject, "keys page refusing a key");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_question_before_quitting_and_the_pause_screen_fit(int language)
+    {
+        var menu = OpenMenu(language);
+        menu.AskQuit();
+        _t.Frame();
+        AssertLaidOutWell(menu.quitDialog, "quit question");
+        EngineObject.FindFirst<FocusPause>().Pause();
+        _t.Frame();
+        AssertLaidOutWell(GameObject.Find("PauseOverlay"), "pause screen");
+        EngineObject.FindFirst<FocusPause>().Resume();
     }
 
     [Theory]

@@ -115,6 +115,9 @@ public class MenuScreenTests : IDisposable
     [Fact]
     public void Esc_closes_the_settings_panel_and_stores_the_camera_speed()
     {
+        // The consent was answered at an earlier launch: no consent panel lies over the menu and its settings.
+        _t.World.Prefs.SetInt("consentAgree", 1);
+        _t.World.Prefs.SetInt("ageOfUser", 20);
         var s = OpenSettings(OpenMenu(0));
         s.camera_speed_slider.value = 7f;
         _t.World.Input.Script.PressKey(KeyCode.Escape);

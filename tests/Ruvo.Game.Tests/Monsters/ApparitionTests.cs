@@ -29,7 +29,7 @@ public class ApparitionTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void TheSpawnerKeepsOneFigureWithTheIndexItDrew(int seed)
+    public void The_spawner_keeps_one_figure_with_the_index_it_drew(int seed)
     {
         var (w, s, _) = PopLevel(4, seed);
         using (w)
@@ -42,7 +42,7 @@ public class ApparitionTests
     }
 
     [Fact]
-    public void TheRealMonsterComesThreeHundredSecondsAfterTheLastResetAndTheFiguresVanish()
+    public void The_real_monster_comes_three_hundred_seconds_after_the_last_reset_and_the_figures_vanish()
     {
         var (w, s, real) = PopLevel(3);
         using (w)
@@ -66,7 +66,7 @@ public class ApparitionTests
     }
 
     [Fact]
-    public void WithNoFiguresTheSpawnerStillSwitchesTheMonsterOn()
+    public void With_no_figures_the_spawner_still_switches_the_monster_on()
     {
         var (w, s, real) = PopLevel(0);
         using (w)
@@ -77,7 +77,7 @@ public class ApparitionTests
     }
 
     [Fact]
-    public void WalkingIntoAFigureMakesItVanishInDust()
+    public void Walking_into_a_figure_makes_it_vanish_in_dust()
     {
         var (w, s, _) = PopLevel(1);
         using (w)
@@ -97,7 +97,7 @@ public class ApparitionTests
     }
 
     [Fact]
-    public void OtherCollidersDoNotPopAFigure()
+    public void Other_colliders_do_not_pop_a_figure()
     {
         var (w, s, _) = PopLevel(1);
         using (w)
@@ -114,7 +114,7 @@ public class ApparitionTests
     }
 
     [Fact]
-    public void TheDistantFigureBurstsAwayWithinSeventyUnitsAndStaysGoneForTheRun()
+    public void The_distant_figure_bursts_away_within_seventy_units_and_stays_gone_for_the_run()
     {
         RuvoScript figure = null;
         var w = new MonsterWorld(() => figure = RuvoFigures.Distant(1, new Vector3(0, -1, 29), 180f));
@@ -139,7 +139,7 @@ public class ApparitionTests
     }
 
     [Fact]
-    public void TheDistantFigureWaitsWhileThePlayerIsFartherThanSeventyUnits()
+    public void The_distant_figure_waits_while_the_player_is_farther_than_seventy_units()
     {
         RuvoScript figure = null;
         var w = new MonsterWorld(() => figure = RuvoFigures.Distant(0, new Vector3(0, -1, 0), 0f));
@@ -153,7 +153,7 @@ public class ApparitionTests
     }
 
     [Fact]
-    public void TheTvHeadShowsUpAfterTwoMinutesAtOneOfItsPlaces()
+    public void The_TV_head_shows_up_after_two_minutes_at_one_of_its_places()
     {
         TVHeadSpawner spawner = null;
         Transform[] places = null;

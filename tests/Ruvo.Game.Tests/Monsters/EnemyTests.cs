@@ -26,7 +26,7 @@ public class EnemyTests
     static readonly Vector3 Far = new(25, 0, 25);
 
     [Fact]
-    public void GhostModeNeverTurnsAggressiveButStillRunsThePath()
+    public void Ghost_mode_never_turns_aggressive_but_still_runs_the_path()
     {
         var (w, e) = Make(new Vector3(0, -1, 3), mode: 0);
         using (w)
@@ -49,7 +49,7 @@ public class EnemyTests
     [InlineData(1, 1f, 1.2f)]
     [InlineData(2, 1f, 1.2f)]
     [InlineData(3, 1.8f, 1.68f)]
-    public void WalkingSpeedDependsOnHardModeButChaseAndRunDoNot(int mode, float factor, float walkSpeedParam)
+    public void Walking_speed_depends_on_hard_mode_but_chase_and_run_do_not(int mode, float factor, float walkSpeedParam)
     {
         var (w, e) = Make(new Vector3(0, -1, 0), mode: mode);
         using (w)
@@ -75,7 +75,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void AHiddenPlayerIsNotNoticedHoweverClose()
+    public void A_hidden_player_is_not_noticed_however_close()
     {
         var (w, e) = Make(new Vector3(0, -1, 3));
         using (w)
@@ -89,7 +89,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void HidingDuringAChaseDoesNotStopItAndTheBlowStillLands()
+    public void Hiding_during_a_chase_does_not_stop_it_and_the_blow_still_lands()
     {
         var (w, e) = Make(new Vector3(0, -1, 6));
         using (w)
@@ -104,7 +104,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void TheChaseEndsAfterFiveSecondsOutOfRangeAndComingBackResetsTheCount()
+    public void The_chase_ends_after_five_seconds_out_of_range_and_coming_back_resets_the_count()
     {
         // The chase speed is 0 so that distances stay where the test puts the player.
         var (w, e) = Make(new Vector3(0, -1, 0), chaseSpeed: 0f, animate: false);
@@ -133,7 +133,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void APauseFallingDueInTheFrameOfNoticingWinsOverTheAggression()
+    public void A_pause_falling_due_in_the_frame_of_noticing_wins_over_the_aggression()
     {
         var (w, e) = Make(new Vector3(0, -1, 0), animate: false);
         using (w)
@@ -148,7 +148,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void AOnePointPathKeepsIndexZeroAndTheWalkingTimeRunsDown()
+    public void A_one_point_path_keeps_index_zero_and_the_walking_time_runs_down()
     {
         var at = new Vector3(2, -1, 2);
         var (w, e) = Make(at, path: new[] { at }, animate: false);
@@ -167,7 +167,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void AddPathTargetAtTheLastPointLeadsOnToTheNewPointInsteadOfWrapping()
+    public void AddPathTarget_at_the_last_point_leads_on_to_the_new_point_instead_of_wrapping()
     {
         var a = new Vector3(0, -1, 0);
         var b = new Vector3(0, -1, 6);
@@ -193,7 +193,7 @@ public class EnemyTests
     [Theory]
     [InlineData(false, Enemy.STATE.AGRESSED)]
     [InlineData(true, Enemy.STATE.RUN)]
-    public void SetRunDuringAChaseRunsThePathUntilThePlayerIsNoticedAgain(bool hidden, Enemy.STATE next)
+    public void SetRun_during_a_chase_runs_the_path_until_the_player_is_noticed_again(bool hidden, Enemy.STATE next)
     {
         var (w, e) = Make(new Vector3(0, -1, 0), chaseSpeed: 0f, animate: false);
         using (w)
@@ -210,7 +210,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void AnAttackAfterTheGameEndedOnlyRestartsTheAttack()
+    public void An_attack_after_the_game_ended_only_restarts_the_attack()
     {
         var (w, e) = Make(new Vector3(0, -1, 1.2f));
         using (w)
@@ -232,7 +232,7 @@ public class EnemyTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void BesideADeadPlayerTheAttackClipAlwaysPlaysOutAndTheAttacksGoOn(int seed)
+    public void Beside_a_dead_player_the_attack_clip_always_plays_out_and_the_attacks_go_on(int seed)
     {
         // The attack's end, the pause and the next attack ask the animator for three states within
         // a few frames; a request left over must not cut the attack clip whose end the monster waits for.
@@ -266,7 +266,7 @@ public class EnemyTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void WithHealthNThePlayerSurvivesNAttacksAndDiesOnTheNext(int health)
+    public void With_health_N_the_player_survives_N_attacks_and_dies_on_the_next(int health)
     {
         var (w, e) = Make(new Vector3(0, -1, 1.2f));
         using (w)
@@ -298,7 +298,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void SeekIsLeftOnlyByTheClipsEndAndThenWalksForThirtyToFortyFourSeconds()
+    public void Seek_is_left_only_by_the_clips_end_and_then_walks_for_thirty_to_forty_four_seconds()
     {
         var (w, e) = Make(new Vector3(0, -1, 0));
         using (w)
@@ -320,7 +320,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void PausesAreEightyPercentSeeksAndTwentyPercentWaitsOfTenToNineteenSeconds()
+    public void Pauses_are_eighty_percent_seeks_and_twenty_percent_waits_of_ten_to_nineteen_seconds()
     {
         var (w, e) = Make(new Vector3(0, -1, 0));
         using (w)
@@ -355,7 +355,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void AnEmptyPathLeavesTheMonsterStandingAndSaysSoOnce()
+    public void An_empty_path_leaves_the_monster_standing_and_says_so_once()
     {
         var at = new Vector3(3, -1, 3);
         var (w, e) = Make(at, path: Array.Empty<Vector3>(), animate: false);
@@ -375,7 +375,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void ClearingThePathMidWalkStopsTheMonsterAtItsCurrentTarget()
+    public void Clearing_the_path_mid_walk_stops_the_monster_at_its_current_target()
     {
         var a = new Vector3(0, -1, 0);
         var b = new Vector3(0, -1, 5);
@@ -394,6 +394,23 @@ public class EnemyTests
             w.Seconds(2f);
             Assert.True(Vector3.Distance(e.transform.position, stood) < 0.01f);
             Assert.Equal(1, Log.CountContaining("patrol path is empty"));
+        }
+    }
+
+    [Fact]
+    public void A_paused_game_keeps_the_stalker_in_reach_from_striking_until_it_goes_on()
+    {
+        var (w, e) = Make(new Vector3(0, -1, 1.4f));
+        using (w)
+        {
+            w.PutPlayer(new Vector3(0, 0, 0));
+            var settings = new object();
+            w.World.Pause.Hold(settings);   // the settings opened just as it came into reach
+            w.Seconds(5f);
+            Assert.Equal(0, w.Deaths);
+            Assert.False(w.Controller.Game_is_ended);
+            w.World.Pause.Release(settings);
+            Assert.True(w.RunUntil(() => w.Deaths == 1, 3f), "once the game goes on, the blow lands");
         }
     }
 }

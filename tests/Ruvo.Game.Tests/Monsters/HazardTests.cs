@@ -21,7 +21,7 @@ public class HazardTests
     }
 
     [Fact]
-    public void EnteringAKillVolumeEndsTheGameOneSecondLaterWhateverHealthIsLeft()
+    public void Entering_a_kill_volume_ends_the_game_one_second_later_whatever_health_is_left()
     {
         var (w, k) = KillVolume();
         using (w)
@@ -41,7 +41,7 @@ public class HazardTests
     }
 
     [Fact]
-    public void EnteringTwiceWithinItsSecondEndsTheGameOnce()
+    public void Entering_twice_within_its_second_ends_the_game_once()
     {
         var (w, k) = KillVolume();
         using (w)
@@ -63,7 +63,7 @@ public class HazardTests
     }
 
     [Fact]
-    public void AKillVolumeAfterTheGameEndedDoesNothing()
+    public void A_kill_volume_after_the_game_ended_does_nothing()
     {
         var (w, k) = KillVolume();
         using (w)
@@ -79,7 +79,7 @@ public class HazardTests
     }
 
     [Fact]
-    public void TheDropFallsFifteenUnitsInASecondJumpsBackAndWaitsOneToEightSeconds()
+    public void The_drop_falls_fifteen_units_in_a_second_jumps_back_and_waits_one_to_eight_seconds()
     {
         DryDropper drop = null;
         var w = new MonsterWorld(() =>
@@ -114,7 +114,7 @@ public class HazardTests
     }
 
     [Fact]
-    public void ADoorCarryingRuvoOpenDoorOpensEachTimeTheMonsterWalksIntoIt()
+    public void A_door_carrying_RuvoOpenDoor_opens_each_time_the_monster_walks_into_it()
     {
         Animator leaf = null;
         Enemy ruvo = null;

@@ -108,5 +108,70 @@ public class RuvoBodyTests
             if (r != light) Assert.False(r.sharedMaterial.ignoreFog, r.name);
     }
 
+    [Fact]
+    public void Now_and_then_a_joint_jerks_aside_in_one_frame_holds_and_eases_back_at_no_fixed_rhythm()
+    {
+        RuvoPopped twitching = null, still = null;
+        using var w = new MonsterWorld(() =>
+        {
+            twitching = RuvoFigures.PopUp(0, new Vector3(5, -1, 5), 0f);
+            still = RuvoFigures.PopUp(1, new Vector3(-5, -1, 5), 0f);
+            EngineObject.Destroy(still.GetComponent<RuvoTwitch>());
+        });
+        w.PutPlayer(new Vector3(0, 0, -20));
+        var joints = new[] { "Head", "Neck", "ShoulderL", "ShoulderR", "HandL", "HandR" };
+        var a = joints.Select(j => twitching.transform.FindDeep(j)).ToArray();
+        var b = joints.Select(j => still.transform.FindDeep(j)).ToArray();
+        float Off() => a.Zip(b).Max(p => Mathx.Angle(p.First.localRotation, p.Second.localRotation));
+        var starts = new List<double>();
+        bool jerking = false;
+        float biggestStep = 0f, last = 0f;
+        for (int f = 0; f < 60 * 40; f++)
+        {
+            w.Frame();
+            float off = Off();
+            if (!jerking && off > 1f) { starts.Add(w.World.Clock.time); biggestStep = MathF.Max(biggestStep, off - last); }
+            jerking = off > 0.5f;
+            last = off;
+        }
+        Assert.True(starts.Count >= 8, $"{starts.Count} jerks in 40 s");
+        Assert.True(biggestStep > 4f, $"the biggest one-frame jerk turned {biggestStep:0.0} degrees");
+        var gaps = starts.Zip(starts.Skip(1), (x, y) => y - x).ToArray();
+        Assert.True(gaps.Max() - gaps.Min() > 1.0, "the gaps differ");
+        Assert.True(Off() < 40f);
+    }
+
+    [Fact]
+    public void A_jerk_never_piles_up_on_a_joint_no_clip_poses_and_never_touches_the_killing_lunge()
+    {
+        RuvoPopped figure = null;
+        Enemy e = null;
+        using var w = new MonsterWorld(() =>
+        {
+            figure = RuvoFigures.PopUp(0, new Vector3(5, -1, 5), 0f);
+            var path = new[] { MonsterWorld.Point("P0", new Vector3(0, -1, 1.9f)).transform };
+            e = RuvoFigures.Stalker("Ruvo", new Vector3(0, -1, 1.9f), 180f, path, agressionRange: 6f);
+        });
+        w.PutPlayer(new Vector3(0, 0, -1.4f));
+        // Its clip stopped: the joints stay where they were, give or take the one jerk under way.
+        figure.GetComponent<Animator>().enabled = false;
+        var head = figure.transform.FindDeep("Head");
+        var rest = head.localRotation;
+        w.Seconds(30f);
+        Assert.True(Mathx.Angle(head.localRotation, rest) < 30f, $"{Mathx.Angle(head.localRotation, rest):0} degrees off after 30 s");
+        // In the lunge the face is the clip's alone: no jerk starts there, however often they are due.
+        var twitch = e.GetComponent<RuvoTwitch>();
+        twitch.minGap = twitch.maxGap = twitch.runMinGap = twitch.runMaxGap = 0.01f;
+        Assert.True(w.RunUntil(() => twitch.jerking, 2f), "jerks while it walks up");
+        Assert.True(w.RunUntil(() => e.state == Enemy.STATE.ATTACK, 5f));
+        w.Frame();
+        for (int i = 0; i < 40; i++)
+        {
+            w.Frame();
+            Assert.True(e.GetComponent<Animator>().IsInState("Attack"));
+            Assert.False(twitch.jerking, $"frame {i} of the lunge");
+        }
+    }
+
     static bool Alive(EngineObject o) => EngineObject.Alive(o);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Content;
 using Ruvo.Game.Monsters;
 
 namespace Ruvo.Game.Tests.Monsters;
@@ -46,7 +47,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void TheLightsStayOnFifteenSecondsThenBlinkFourTimesThenTenSecondsAndTwiceAndRepeat()
+    public void The_lights_stay_on_fifteen_seconds_then_blink_four_times_then_ten_seconds_and_twice_and_repeat()
     {
         var (w, s) = Make();
         using (w)
@@ -72,7 +73,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void AScreamerDuringTheChangedPhaseRestoresTheLightAfterThreeSecondsAndTheFlickerResumes()
+    public void A_screamer_during_the_changed_phase_restores_the_light_after_three_seconds_and_the_flicker_resumes()
     {
         var (w, s) = Make();
         using (w)
@@ -99,7 +100,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void AScreamerMarkedDoneDoesNothing()
+    public void A_screamer_marked_done_does_nothing()
     {
         var (w, s) = Make();
         using (w)
@@ -115,7 +116,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void WithDebugLightmapsTheChangedLightingShowsFromTheStartAndNeverFlickers()
+    public void With_debug_lightmaps_the_changed_lighting_shows_from_the_start_and_never_flickers()
     {
         var (w, s) = Make(debug: true);
         using (w)
@@ -127,7 +128,7 @@ public class SwitchLightmapTests
     }
 
     [Fact]
-    public void TheScreamerFigureRemovesItselfWhenItsClipEnds()
+    public void The_screamer_figure_removes_itself_when_its_clip_ends()
     {
         var (w, s) = Make();
         using (w)
@@ -137,10 +138,16 @@ public class SwitchLightmapTests
             var face = GameObject.Find("RuvoScream");
             Assert.NotNull(face);
             w.Frame();
-            // It is put before the main camera, facing it, whatever place it was made at.
+            // It is put before the main camera, facing it, whatever place it was made at, and rushes in
+            // to fill the view in the middle of it.
             var cam = Camera.main.transform;
-            var head = face.transform.FindDeep("Head");
-            Assert.True(Vector3.Distance(head.position, cam.position) < 0.8f, $"the face is {Vector3.Distance(head.position, cam.position)} from the eye");
+            var point = face.transform.FindDeep(RuvoBody.FacePointName);
+            var rush = face.GetComponent<ScreamerFace>();
+            Assert.InRange(Vector3.Distance(point.position, cam.position), rush.distance, rush.startDistance + 0.01f);
+            w.Seconds(rush.rushSeconds + 0.05f);
+            Assert.InRange(Vector3.Distance(point.position, cam.position), rush.distance - 0.01f, rush.distance + 0.01f);
+            Assert.True(Mathx.Angle(cam.forward, point.position - cam.position) < 2f, "in the middle of the view");
+            Assert.True(Vector3.Dot(point.parent.forward, cam.forward) < -0.5f, "the face looks into the eyes");
             Assert.True(w.RunUntil(() => !EngineObject.Alive(face), 2f), "Event_Escape at the clip's end");
             Assert.True(w.World.Clock.time >= 1.2, "it stays for its moment");
         }

@@ -24,7 +24,7 @@ public class WalkingRuvoTests
     [InlineData(1.4f, true)]
     [InlineData(2f, false)]    // 2 units above: out of the window
     [InlineData(0f, false)]    // level with it: no blow either
-    public void ABlowLandsOnlyWhenThePlayerIsUpToOneAndAHalfUnitsAbove(float above, bool blow)
+    public void A_blow_lands_only_when_the_player_is_up_to_one_and_a_half_units_above(float above, bool blow)
     {
         var (w, m) = Make(new Vector3(0, -1, 0));
         using (w)
@@ -39,7 +39,7 @@ public class WalkingRuvoTests
     }
 
     [Fact]
-    public void AHiddenPlayerIsNeverSpottedButHidingDuringAChaseDoesNotEndIt()
+    public void A_hidden_player_is_never_spotted_but_hiding_during_a_chase_does_not_end_it()
     {
         var (w, m) = Make(new Vector3(0, -1, 0));
         using (w)
@@ -60,7 +60,7 @@ public class WalkingRuvoTests
     }
 
     [Fact]
-    public void ItGivesUpAfterFourSecondsBeyondTwelveUnitsCountedOverTheWholeChase()
+    public void It_gives_up_after_four_seconds_beyond_twelve_units_counted_over_the_whole_chase()
     {
         var (w, m) = Make(new Vector3(0, -1, 0));
         using (w)
@@ -96,7 +96,7 @@ public class WalkingRuvoTests
     }
 
     [Fact]
-    public void AfterGivingUpItHeadsForTheFirstPointAndGoesOnFromItsOldIndex()
+    public void After_giving_up_it_heads_for_the_first_point_and_goes_on_from_its_old_index()
     {
         var p0 = new Vector3(-10, -1, 0);
         var p1 = new Vector3(-10, -1, 10);
@@ -129,7 +129,7 @@ public class WalkingRuvoTests
     }
 
     [Fact]
-    public void WithHealthTwoThePlayerSurvivesTwoBlowsEachFollowedByAPauseFacingTheCamera()
+    public void With_health_two_the_player_survives_two_blows_each_followed_by_a_pause_facing_the_camera()
     {
         var (w, m) = Make(new Vector3(0, -1, 0));
         using (w)
@@ -164,7 +164,7 @@ public class WalkingRuvoTests
     }
 
     [Fact]
-    public void AChaseThatStartsBesideAPatrolPointStrikesOnlyWhenItReachesThePlayer()
+    public void A_chase_that_starts_beside_a_patrol_point_strikes_only_when_it_reaches_the_player()
     {
         // Within 3 units of its patrol point when it notices a player 9 units away: it turns and
         // comes, and the blow lands only once it is within reach.
@@ -182,7 +182,7 @@ public class WalkingRuvoTests
     }
 
     [Fact]
-    public void WithNoPatrolPointItLogsOnceAndStandsStill()
+    public void With_no_patrol_point_it_logs_once_and_stands_still()
     {
         WalkingRuvo m = null;
         using (var w = new MonsterWorld(() => m = RuvoFigures.Walking("WalkingRuvo", new Vector3(3, -1, 3), 0f, Array.Empty<Transform>())))
@@ -195,7 +195,7 @@ public class WalkingRuvoTests
     }
 
     [Fact]
-    public void ItsFootfallsAreHeardFromTheBodyAndTheChaseRunsLow()
+    public void Its_footfalls_are_heard_from_the_body_and_the_chase_runs_low()
     {
         var (w, m) = Make(new Vector3(0, -1, 0));
         using (w)

@@ -106,4 +106,33 @@ public static class Noise
 
     /// <summary>A value in [0, 1] for one cell (per-plank or per-brick variation).</summary>
     public static float CellValue(int x, int y, int seed) => (Hash(x, y, seed) & 0xFFFFFF) / (float)0xFFFFFF;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float Lattice3(int x, int y, int z, int seed) => (Hash(x, y + z * 7919, seed + z * 104729) & 0xFFFFFF) / (float)0xFFFFFF;
+
+    /// <summary>Smooth noise through space in [0, 1] (not tiling): for colouring a sculpted surface without seams.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float Solid(float x, float y, float z, int seed)
+    {
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y), z0 = (int)MathF.Floor(z);
+        float fx = x - x0, fy = y - y0, fz = z - z0;
+        fx = fx * fx * (3 - 2 * fx); fy = fy * fy * (3 - 2 * fy); fz = fz * fz * (3 - 2 * fz);
+        float Lerp(float a, float b, float t) => a + (b - a) * t;
+        float Row(int yy, int zz) => Lerp(Lattice3(x0, yy, zz, seed), Lattice3(x0 + 1, yy, zz, seed), fx);
+        return Lerp(Lerp(Row(y0, z0), Row(y0 + 1, z0), fy), Lerp(Row(y0, z0 + 1), Row(y0 + 1, z0 + 1), fy), fz);
+    }
+
+    /// <summary>A fractal sum of <see cref="Solid"/> octaves, in [0, 1].</summary>
+    public static float SolidFractal(float x, float y, float z, int seed, int octaves = 4, float gain = 0.5f)
+    {
+        float sum = 0, amp = 1, norm = 0;
+        for (int o = 0; o < octaves; o++)
+        {
+            sum += Solid(x, y, z, seed + o * 131) * amp;
+            norm += amp;
+            amp *= gain;
+            x *= 2.03f; y *= 2.03f; z *= 2.03f;
+        }
+        return sum / norm;
+    }
 }

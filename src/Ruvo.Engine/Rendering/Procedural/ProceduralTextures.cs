@@ -3,12 +3,12 @@ using System.Runtime.CompilerServices;
 namespace Ruvo.Engine;
 
 /// <summary>The surfaces the basement is made of.</summary>
-public enum SurfaceKind { Concrete, Plaster, Wood, Rust, Metal, Paint, Brick, Skin, Cloth, Tile }
+public enum SurfaceKind { Concrete, Plaster, Wood, Rust, Metal, Paint, Brick, Skin, Cloth, Tile, Flesh, PaleWood }
 
 /// <summary>
 /// Tiling textures generated from noise: stained, cracked concrete; plaster peeling to brick;
 /// dark wood planks; rust; scratched metal; chipped sickly-green paint; pale skin; grimy cloth;
-/// dirty tiles. Each is made once per (kind, size, seed) and cached.
+/// dirty tiles; the monster's wet, sinewy flesh; pale weathered boards. Each is made once per (kind, size, seed) and cached.
 /// </summary>
 public static class ProceduralTextures
 {
@@ -73,6 +73,8 @@ public static class ProceduralTextures
                 SurfaceKind.Brick => Brick(u, v, seed),
                 SurfaceKind.Skin => Skin(u, v, seed),
                 SurfaceKind.Cloth => Cloth(u, v, seed),
+                SurfaceKind.Flesh => Flesh(u, v, seed),
+                SurfaceKind.PaleWood => Wood(u, v, seed, new Color(0.42f, 0.37f, 0.28f), new Color(0.7f, 0.64f, 0.5f)),
                 _ => Tile(u, v, seed),
             };
             int i = (y * n + x) * 4;
@@ -140,7 +142,11 @@ public static class ProceduralTextures
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static Color Wood(float u, float v, int seed)
+    static Color Wood(float u, float v, int seed) => Wood(u, v, seed, new Color(0.14f, 0.08f, 0.045f), new Color(0.27f, 0.16f, 0.09f));
+
+    /// <summary>Planks of wood between a dark and a light tone (raw, weathered boards are pale).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static Color Wood(float u, float v, int seed, Color dark, Color light)
     {
         const int planks = 4;
         float pu = u * planks;
@@ -150,8 +156,6 @@ public static class ProceduralTextures
         float warp = Noise.Fractal(u * 4, v * 2, 4, seed + 67, 3) * 2.5f;
         float rings = MathF.Sin((fu * 9f + warp + tone * 5f) * MathF.PI * 2f) * 0.5f + 0.5f;
         float grain = Noise.Gradient(u * 96, v * 6, 96, seed + 71);
-        var dark = new Color(0.14f, 0.08f, 0.045f);
-        var light = new Color(0.27f, 0.16f, 0.09f);
         var c = Mix(dark, light, rings * 0.6f + tone * 0.3f + grain * 0.1f);
         float gap = fu < 0.025f || fu > 0.975f ? 0.35f : 1f;
         float wear = Noise.Fractal(u * 3, v * 3, 3, seed + 73, 4);
@@ -203,6 +207,27 @@ public static class ProceduralTextures
         c = Mix(c, new Color(0.38f, 0.4f, 0.42f), vein * 0.5f);
         float blotch = Smooth(0.2f, 0.6f, Noise.Fractal(u * 3, v * 3, 3, seed + 149, 4));
         return Mix(c, new Color(0.45f, 0.42f, 0.4f), blotch * 0.4f);
+    }
+
+    /// <summary>Skin stretched thin over sinew: fine fibres running along v (warped, so they wander),
+    /// pores, thin bluish veins, yellowed and bruised patches. Pale, so vertex colours give the tone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static Color Flesh(float u, float v, int seed)
+    {
+        float warp = Noise.Fractal(u * 4, v * 4, 4, seed + 181, 4);
+        float fibre = MathF.Sin((u * 36f + warp * 2.2f) * MathF.PI * 2f) * 0.5f + 0.5f;
+        float fibreMask = Smooth(-0.1f, 0.5f, Noise.Fractal(u * 3, v * 3, 3, seed + 183, 3));
+        var c = new Color(0.86f, 0.85f, 0.82f);
+        c = Shade(c, 1f - fibre * fibreMask * 0.3f);
+        float blotch = Smooth(0.1f, 0.6f, Noise.Fractal(u * 3, v * 3, 3, seed + 187, 4));
+        c = Mix(c, new Color(0.74f, 0.7f, 0.56f), blotch * 0.5f);
+        float bruise = Smooth(0.35f, 0.7f, Noise.Fractal(u * 2, v * 2, 2, seed + 189, 4));
+        c = Mix(c, new Color(0.52f, 0.48f, 0.55f), bruise * 0.35f);
+        float vein = Smooth(0.86f, 0.98f, Noise.Ridge(u * 5, v * 5, 5, seed + 191, 4)) * Smooth(-0.2f, 0.4f, Noise.Fractal(u * 2, v * 2, 2, seed + 193, 3));
+        c = Mix(c, new Color(0.3f, 0.36f, 0.48f), vein * 0.7f);
+        float pore = Noise.Cells(u * 48, v * 48, 48, seed + 197);
+        c = Shade(c, pore < 0.12f ? 0.6f : 0.95f + Noise.Gradient(u * 96, v * 96, 96, seed + 199) * 0.08f);
+        return c;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

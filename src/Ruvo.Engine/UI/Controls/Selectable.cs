@@ -7,6 +7,8 @@ namespace Ruvo.Engine;
 public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public bool interactable = true;
+    /// <summary>The keyboard and a gamepad can focus it (a screen may leave out a control that a finger alone needs).</summary>
+    public bool navigable = true;
     /// <summary>The graphic it tints; null: the first graphic on its own object.</summary>
     public Graphic targetGraphic;
     public Color normalColor = Color.white;

@@ -15,7 +15,7 @@ public static class UiFont
 
     static readonly Lazy<int[]> s_codepoints = new(Build);
 
-    /// <summary>U+0020–007E, U+00A0–00FF, U+0400–04FF (without its combining marks), dashes, quotes, the ellipsis, bullet, « » and the replacement mark.</summary>
+    /// <summary>U+0020–007E, U+00A0–00FF, U+0400–04FF (without its combining marks), dashes, quotes, the ellipsis, bullet, « », the four arrows (key names) and the replacement mark.</summary>
     public static int[] Codepoints => s_codepoints.Value;
 
     static int[] Build()
@@ -25,7 +25,7 @@ public static class UiFont
         for (int c = 0xA0; c <= 0xFF; c++) l.Add(c);
         for (int c = 0x400; c <= 0x4FF; c++)
             if (c < 0x483 || c > 0x489) l.Add(c);   // not the combining marks: they have no width of their own
-        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116, Replacement })
+        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193, Replacement })
             l.Add(c);
         l.Sort();
         return l.ToArray();

@@ -15,6 +15,8 @@ public static class LevelMaterials
     public static Material GreenPaint => ProceduralMaterials.Get(SurfaceKind.Paint, new Color(0.72f, 0.8f, 0.7f), 2.5f);
     public static Material Brick => ProceduralMaterials.Get(SurfaceKind.Brick, new Color(0.7f, 0.6f, 0.55f), 2f);
     public static Material DarkWood => ProceduralMaterials.Get(SurfaceKind.Wood, new Color(0.5f, 0.4f, 0.32f), 1.2f);
+    /// <summary>Raw, weathered boards, pale against a dark door.</summary>
+    public static Material PaleWood => ProceduralMaterials.Get(SurfaceKind.PaleWood, new Color(1f, 0.97f, 0.9f), 1f);
     public static Material OldWood => ProceduralMaterials.Get(SurfaceKind.Wood, new Color(0.7f, 0.62f, 0.5f), 1f);
     public static Material Rust => ProceduralMaterials.Get(SurfaceKind.Rust, Color.white, 1.5f);
     public static Material Metal => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.6f, 0.62f, 0.62f), 1.5f);
@@ -41,7 +43,7 @@ public static class LevelMaterials
     {
         color = new Color(0.25f, 0.05f, 0.04f), emission = new Color(1.3f, 0.16f, 0.1f), mainTexture = Texture2D.White, specular = 1f, shininess = 60f,
     });
-    static readonly Lazy<Material> s_bulbHalo = new(() => Halo(new Color(0.62f, 0.43f, 0.24f), "bulb halo"));
+    static readonly Lazy<Material> s_bulbHalo = new(() => Halo(new Color(0.5f, 0.35f, 0.2f), "bulb halo"));
     static readonly Lazy<Material> s_redHalo = new(() => Halo(new Color(0.55f, 0.06f, 0.04f), "red lamp halo"));
 
     static Material Halo(Color glow, string name) => new(name)
@@ -51,7 +53,7 @@ public static class LevelMaterials
 
     static readonly Lazy<Material> s_glass = new(() => new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.45f, 0.55f, 0.45f, 0.55f), 0.5f)) { transparent = true, name = "glass" });
     public static Material Glass => s_glass.Value;
-    static readonly Lazy<Material> s_water = new(() => new Material(ProceduralMaterials.Get(SurfaceKind.Tile, new Color(0.09f, 0.13f, 0.13f, 0.62f), 1.3f)) { transparent = true, name = "water" });
+    static readonly Lazy<Material> s_water = new(() => new Material("water") { mainTexture = Texture2D.White, color = new Color(0.16f, 0.22f, 0.22f, 0.5f), transparent = true });
     static readonly Lazy<Material> s_waterGlint = new(() => new Material("water glint")
     {
         mainTexture = SoftDisc(), color = new Color(0.55f, 0.5f, 0.42f), additive = true,

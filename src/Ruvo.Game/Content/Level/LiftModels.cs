@@ -43,7 +43,7 @@ public static class LiftModels
     /// </summary>
     public static GameObject FreightLift(Transform parent, Vector3 floorSpot, float yaw, float width = 3f)
     {
-        const float H = 2.7f, Depth = 2.8f;
+        const float H = 2.4f, Depth = 2.8f;
         var root = Root("FreightLift", parent, floorSpot, yaw);
         var t = root.transform;
 
@@ -91,10 +91,10 @@ public static class LiftModels
         frame.Box(new Vector3(0, 0.02f, 0.1f), new Vector3(width, 0.04f, 0.4f));
         // The floor indicator over the header: a box with a dead arrow lamp.
         frame.vertexColor = Black;
-        frame.Box(new Vector3(0, H + 0.48f, 0.12f), new Vector3(0.5f, 0.2f, 0.1f));
+        frame.Box(new Vector3(0, H + 0.42f, 0.12f), new Vector3(0.5f, 0.16f, 0.1f));
         frame.vertexColor = new Color(0.25f, 0.1f, 0.05f);
-        frame.Box(new Vector3(-0.1f, H + 0.48f, 0.175f), new Vector3(0.08f, 0.1f, 0.01f), Mathx.Euler(0, 0, 45));
-        frame.Box(new Vector3(0.1f, H + 0.48f, 0.175f), new Vector3(0.08f, 0.1f, 0.01f), Mathx.Euler(0, 0, 45));
+        frame.Box(new Vector3(-0.1f, H + 0.42f, 0.175f), new Vector3(0.08f, 0.1f, 0.01f), Mathx.Euler(0, 0, 45));
+        frame.Box(new Vector3(0.1f, H + 0.42f, 0.175f), new Vector3(0.08f, 0.1f, 0.01f), Mathx.Euler(0, 0, 45));
         Draw(t, "LiftFrame", frame, Metal);
 
         // The folding gate: flat uprights with a scissor lattice between them, on a top and bottom track.
@@ -132,13 +132,13 @@ public static class LiftModels
         call.Box(new Vector3(width / 2 + 0.3f, 1.18f, 0.065f), new Vector3(0.015f, 0.03f, 0.01f));
         Draw(t, "CallBox", call, Metal);
 
-        // A caged lamp in the car's ceiling, dim and cold: the car is seen through the gate.
-        var lamp = new GameObject("LiftCarLamp", t);
-        lamp.transform.localPosition = new Vector3(0, H - 0.15f, -Depth / 2);
-        ShapeObjects.Create("Lens", MeshCache.Sphere(0.07f, 8), ProceduralMaterials.Emissive(new Color(0.7f, 0.85f, 0.9f), "lift lamp"), lamp.transform, Vector3.Zero);
-        var light = new GameObject("LiftCarLight", lamp.transform);
-        light.transform.localPosition = new Vector3(0, -0.15f, 0);
-        light.AddComponent<Light>(l => { l.color = new Color(0.62f, 0.78f, 0.85f); l.range = 4.5f; l.intensity = 1.1f; });
+        // The car's own lamp is dead with the rest of the lift: a grey lens in its cage.
+        var cage = new MeshBuilder { vertexColor = Grey };
+        cage.Sphere(new Vector3(0, H - 0.12f, -Depth / 2), 0.08f, 8, 6);
+        cage.vertexColor = DarkSteel;
+        for (int i = 0; i < 4; i++)
+            cage.Box(new Vector3(0, H - 0.12f, -Depth / 2), new Vector3(0.012f, 0.2f, 0.2f), Mathx.Euler(0, 45 * i, 0));
+        Draw(t, "DeadCarLamp", cage, Metal);
         return root;
     }
 
@@ -191,14 +191,14 @@ public static class LiftModels
         foreach (float s in new[] { -1f, 1f }) b.Box(new Vector3(s * (BoxW / 2 - 0.02f), cy, BoxD / 2), new Vector3(0.04f, BoxH, BoxD));
         // A shelf between the bays and the counter, a lip along its front.
         b.Box(new Vector3(0, BayY + 0.22f, BoxD / 2), new Vector3(BoxW - 0.08f, 0.03f, BoxD - 0.04f));
-        // The door, open past 100° to the left, with a faded warning plate.
-        var doorRot = Mathx.Euler(0, -105, 0);
-        var hinge = new Vector3(-BoxW / 2, cy, front);
-        b.Box(hinge + Vector3.Transform(new Vector3(BoxW / 2, 0, 0.015f), doorRot), new Vector3(BoxW, BoxH, 0.03f), doorRot);
+        // The door, swung back past 100° on its hinge at the box's right, with a faded warning plate on its outside.
+        var doorRot = Mathx.Euler(0, 105, 0);
+        var hinge = new Vector3(BoxW / 2, cy, front);
+        b.Box(hinge + Vector3.Transform(new Vector3(-BoxW / 2, 0, 0.015f), doorRot), new Vector3(BoxW, BoxH, 0.03f), doorRot);
         b.vertexColor = Hazard;
-        b.Box(hinge + Vector3.Transform(new Vector3(BoxW / 2, 0.3f, 0.035f), doorRot), new Vector3(0.36f, 0.3f, 0.005f), doorRot);
+        b.Box(hinge + Vector3.Transform(new Vector3(-BoxW / 2, 0.3f, -0.005f), doorRot), new Vector3(0.36f, 0.3f, 0.005f), doorRot);
         b.vertexColor = Black;
-        b.Box(hinge + Vector3.Transform(new Vector3(BoxW / 2, 0.28f, 0.04f), doorRot), new Vector3(0.08f, 0.16f, 0.004f), doorRot * Mathx.Euler(0, 0, 20));
+        b.Box(hinge + Vector3.Transform(new Vector3(-BoxW / 2, 0.28f, -0.01f), doorRot), new Vector3(0.08f, 0.16f, 0.004f), doorRot * Mathx.Euler(0, 0, 20));
         // The bays: a dark recess each, a red and a black clamp on short cables, a lamp above.
         for (int i = 0; i < Bays; i++)
         {
@@ -250,6 +250,18 @@ public static class LiftModels
         var glow = new GameObject("CounterGlow", t);
         glow.transform.localPosition = new Vector3(BoxW / 2 - 0.3f, BayY + 0.5f, BoxD + 0.4f);
         glow.AddComponent<Light>(l => { l.color = LevelMaterials.ScreenGlow; l.range = 2.2f; l.intensity = 0.7f; });
+
+        // A caged work lamp on the wall above: the box is where the light is.
+        var lamp = new MeshBuilder { vertexColor = DarkSteel };
+        lamp.Box(new Vector3(0, BoxBottom + BoxH + 0.35f, 0.08f), new Vector3(0.3f, 0.08f, 0.16f));
+        lamp.vertexColor = Grey;
+        for (int i = 0; i < 3; i++) lamp.Box(new Vector3(-0.1f + i * 0.1f, BoxBottom + BoxH + 0.27f, 0.12f), new Vector3(0.01f, 0.08f, 0.12f));
+        Draw(t, "WorkLamp", lamp, Metal);
+        ShapeObjects.Create("WorkLampBulb", MeshCache.Sphere(0.045f, 8), ProceduralMaterials.Emissive(new Color(0.85f, 0.95f, 1f), "work lamp"), t,
+            new Vector3(0, BoxBottom + BoxH + 0.27f, 0.12f));
+        var work = new GameObject("WorkLight", t);
+        work.transform.localPosition = new Vector3(0, BoxBottom + BoxH + 0.2f, 0.5f);
+        work.AddComponent<Light>(l => { l.color = new Color(0.75f, 0.88f, 0.95f); l.range = 4.5f; l.intensity = 2.2f; });
 
         var interact = Interact(t, interactName, new Vector3(0, 1f, BoxD + 0.05f), new Vector3(BoxW - 0.1f, 1.1f, 0.1f));
         var marker = new GameObject("MarkerPoint", t).transform;

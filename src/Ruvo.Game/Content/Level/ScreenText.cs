@@ -24,16 +24,16 @@ public static class ScreenText
     // Segments a..g of the digits 0-9, as bits 0..6.
     static readonly int[] s_digits = { 0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F };
 
-    static Material Digits(string text, int H)
+    static Material Digits(string text, int height)
     {
         const int W = 256;
-        var tex = new Texture2D(W, H, "screen " + text);
+        var tex = new Texture2D(W, height, "screen " + text);
         var bg = new Color(0.02f, 0.06f, 0.04f);
         var on = new Color(0.45f, 1f, 0.6f);
-        for (int y = 0; y < H; y++)
+        for (int y = 0; y < height; y++)
             for (int x = 0; x < W; x++) tex.SetPixel(x, y, (y & 3) == 0 ? new Color(0.012f, 0.036f, 0.024f) : bg);
         int n = Math.Max(1, text.Length);
-        int cw = Math.Min(48, (W - 40) / n), ch = H * 11 / 20, x0 = (W - cw * n) / 2 + 4, y0 = (H - ch) / 2;
+        int cw = Math.Min(48, (W - 40) / n), ch = height * 11 / 20, x0 = (W - cw * n) / 2 + 4, y0 = (height - ch) / 2;
         for (int i = 0; i < text.Length; i++)
         {
             int d = text[i] - '0';

@@ -6,7 +6,7 @@ namespace Ruvo.Game.Content.Level;
 
 /// <summary>
 /// The props of a wet, industrial utility basement (level 2): a pump on its plinth with valves, standing
-/// water that catches the bulbs, dripping pipes, a battery charger on its trolley, stacked tyres, steel
+/// water that catches the bulbs, a battery charger on its trolley, stacked tyres, steel
 /// lockers (one hanging open), a bench, a dead diesel generator, wire-mesh cage panels and their gate,
 /// oil drums' cousin the jerrycan. Each is one mesh of vertex colours over a shared material where it can
 /// be, marked static, with a solid box where a body must not pass. Pivots on the floor (y = −1), facing +z.
@@ -83,21 +83,6 @@ public static class UtilityProps
             glint.GetComponent<MeshRenderer>().isStatic = true;
         }
         return root;
-    }
-
-    /// <summary>A pipe under the ceiling from <paramref name="from"/> to <paramref name="to"/> (world points) with a
-    /// weeping joint at <paramref name="leak"/> (0..1 along it): the drop falls from there, a puddle under it.</summary>
-    public static Vector3 LeakingPipe(Transform parent, Vector3 from, Vector3 to, float leak, float radius = 0.08f)
-    {
-        Props.Pipe(parent, from, to, radius, LevelMaterials.Rust);
-        var p = Vector3.Lerp(from, to, leak);
-        var joint = ShapeObjects.Create("WeepingJoint", MeshCache.Cylinder(radius * 1.6f, 0.12f, 10), LevelMaterials.DarkMetal, parent, p,
-            MeshBuilder.RotationFromY(Vector3.Normalize(to - from)), true);
-        var stain = ShapeObjects.Create("Stain", MeshCache.Box(new Vector3(radius * 2.2f, 0.2f, radius * 2.2f)), LevelMaterials.Dark, joint.transform, new Vector3(0, -0.02f, 0));
-        stain.GetComponent<MeshRenderer>().isStatic = true;
-        var floor = new Vector3(p.X, FloorY, p.Z);
-        var puddle = ShapeObjects.Create("Puddle", MeshCache.Box(new Vector3(0.8f, 0.008f, 0.6f)), LevelMaterials.Water, parent, floor + new Vector3(0, 0.012f, 0), Mathx.Euler(0, p.X * 37f, 0), true);
-        return p - new Vector3(0, radius + 0.03f, 0);
     }
 
     /// <summary>A battery charger on a low trolley: a grey case with two dials, a switch, and its red and black leads coiled on top.</summary>
@@ -210,8 +195,10 @@ public static class UtilityProps
             b.Box(hinge + Vector3.Transform(new Vector3(W - 0.09f, 1.05f, 0.03f), door), new Vector3(0.03f, 0.12f, 0.02f), door);
         }
         Draw(root.transform, "Row", b, Painted);
-        // Solid up to the doors; the open locker's opening stays clear of the ray's way in.
-        Solid(root.transform, "Solid", new Vector3(0, H / 2, -0.04f), new Vector3(count * W, H, D - 0.1f));
+        // Solid up to the doors, but for the open locker, whose inside the ray reaches (only its back is solid).
+        Solid(root.transform, "BackSolid", new Vector3(0, H / 2, -D / 2 + 0.05f), new Vector3(count * W, H, 0.1f));
+        for (int i = 0; i < count; i++)
+            if (i != openIndex) Solid(root.transform, "Solid", new Vector3(x0 + i * W, H / 2, 0.02f), new Vector3(W, H, D - 0.04f));
         return root;
     }
 
@@ -308,7 +295,7 @@ public static class UtilityProps
         b.Box(corner + new Vector3((p.X + q.X) / 2, (p.Y + q.Y) / 2, 0), new Vector3(0.006f, dir.Length(), 0.006f), MeshBuilder.RotationFromY(dir));
     }
 
-    /// <summary>The cage's gate: a mesh leaf in a frame, standing open by <paramref name="openDegrees"/> on its left hinge.</summary>
+    /// <summary>The cage's gate: a mesh leaf in a frame, standing open by <paramref name="openDegrees"/> on its left hinge (near 180: folded back along the mesh).</summary>
     public static GameObject CageGate(Transform parent, Vector3 floorSpot, float yaw, float width, float openDegrees, float height = 2.5f)
     {
         var root = Root("CageGate", parent, floorSpot, yaw);
@@ -346,6 +333,58 @@ public static class UtilityProps
         b.vertexColor = Red;
         b.Box(new Vector3(-0.05f, 0.5f, 0), new Vector3(0.16f, 0.03f, 0.05f));
         Draw(root.transform, "Can", b, Metal);
+        return root;
+    }
+    /// <summary>The colder light of the utility rooms: a caged tube fitting under the ceiling, along x.</summary>
+    public static readonly Color TubeLight = new(0.7f, 0.86f, 0.9f);
+
+    /// <summary>A caged fluorescent fitting hanging under the ceiling on two rods, its tube glowing a cold white-green. Returns its light.</summary>
+    public static Light TubeLamp(Transform parent, Vector3 floorSpot, float yaw, float ceilingHeight = 3f, float range = 9f, float intensity = 3.4f)
+    {
+        var root = Root("TubeLamp", parent, floorSpot, yaw);
+        float y = ceilingHeight - 0.32f;
+        var b = new MeshBuilder { vertexColor = DarkSteel };
+        b.Box(new Vector3(0, y + 0.06f, 0), new Vector3(1.25f, 0.05f, 0.16f));
+        foreach (float x in new[] { -0.45f, 0.45f }) b.Box(new Vector3(x, (y + ceilingHeight) / 2 + 0.04f, 0), new Vector3(0.015f, ceilingHeight - y - 0.08f, 0.015f));
+        for (int i = 0; i < 6; i++) b.Box(new Vector3(-0.55f + i * 0.22f, y - 0.02f, 0), new Vector3(0.008f, 0.1f, 0.15f));
+        b.Box(new Vector3(0, y - 0.065f, 0.07f), new Vector3(1.2f, 0.008f, 0.008f));
+        b.Box(new Vector3(0, y - 0.065f, -0.07f), new Vector3(1.2f, 0.008f, 0.008f));
+        Draw(root.transform, "Fitting", b, Metal);
+        ShapeObjects.Create("Tube", MeshCache.Cylinder(0.025f, 1.1f, 8), ProceduralMaterials.Emissive(new Color(0.78f, 0.92f, 0.95f), "tube"), root.transform,
+            new Vector3(0, y, 0), AlongX, false);
+        var light = new GameObject("TubeLight", root.transform);
+        light.transform.localPosition = new Vector3(0, y - 0.15f, 0);
+        return light.AddComponent<Light>(l => { l.color = TubeLight; l.range = range; l.intensity = intensity; });
+    }
+
+    /// <summary>
+    /// The foot of a concrete stair: <paramref name="steps"/> steps rising toward −z of the pivot (the wall behind)
+    /// from the pivot's front edge, an iron rail on each side, and in the wall above the top step the dark
+    /// opening it climbs on into. Solid as a ramp a body cannot climb.
+    /// </summary>
+    public static GameObject Stair(Transform parent, Vector3 floorSpot, float yaw, float width, float run, int steps = 6, float ceilingHeight = 3f)
+    {
+        var root = Root("Stair", parent, floorSpot, yaw);
+        var t = root.transform;
+        float tread = run / steps, rise = 0.25f;
+        for (int i = 0; i < steps; i++)
+        {
+            float h = rise * (i + 1);
+            Part(t, "Step", new Vector3(0, h / 2, run / 2 - tread * (i + 0.5f)), new Vector3(width, h, tread), LevelMaterials.Floor, isStatic: true);
+            Part(t, "Nosing", new Vector3(0, h - 0.01f, run / 2 - tread * i - 0.02f), new Vector3(width, 0.03f, 0.04f), LevelMaterials.DarkMetal, isStatic: true);
+        }
+        var rail = new MeshBuilder { vertexColor = Rusty };
+        foreach (float x in new[] { -width / 2 + 0.06f, width / 2 - 0.06f })
+        {
+            var low = new Vector3(x, 1f, run / 2); var high = new Vector3(x, 1f + rise * steps, -run / 2);
+            rail.Limb(low, high, 0.025f, 0.025f, 6);
+            rail.Limb(low, low - new Vector3(0, 1f, 0), 0.025f, 0.025f, 6);
+            rail.Limb((low + high) / 2, (low + high) / 2 - new Vector3(0, 1f, 0), 0.02f, 0.02f, 6);
+        }
+        Draw(t, "Rails", rail, Metal);
+        float top = rise * steps;
+        Part(t, "StairwellDark", new Vector3(0, (top + ceilingHeight) / 2, -run / 2 + 0.01f), new Vector3(width - 0.1f, ceilingHeight - top, 0.02f), LevelMaterials.Dark, isStatic: true);
+        Solid(t, "Solid", new Vector3(0, ceilingHeight / 2, 0), new Vector3(width, ceilingHeight, run));
         return root;
     }
 }

@@ -18,6 +18,11 @@ public static class RuvoBody
     public const string AttackLightName = "AttackLight";
     public const float AttackLightIntensity = 1.5f;
 
+    /// <summary>A point in the middle of the face, between the eyes, on the head: what a camera frames
+    /// (the screamer, a film's close-up).</summary>
+    public const string FacePointName = "FacePoint";
+    public static readonly Vector3 FaceCentre = new(0, 0.11f, 0.09f);
+
     /// <summary>The figure's height when it stands in its rest pose (from the floor to the top of the head).</summary>
     public static float StandingHeight => HeadTopInRest();
 
@@ -44,12 +49,16 @@ public static class RuvoBody
             Piece(bones["UpperArm" + side], "UpperArmSkin" + side, RuvoMeshes.UpperArm, skin);
             Piece(bones["Forearm" + side], "ForearmSkin" + side, RuvoMeshes.Forearm, skin);
             Piece(bones["Hand" + side], "HandSkin" + side, side == "L" ? RuvoMeshes.HandLeft : RuvoMeshes.HandRight, skin);
+            Piece(bones["Hand" + side], "Claws" + side, side == "L" ? RuvoMeshes.ClawsLeft : RuvoMeshes.ClawsRight, RuvoMaterials.Claw);
             Piece(bones["Thigh" + side], "ThighSkin" + side, RuvoMeshes.Thigh, skin);
             Piece(bones["Shin" + side], "ShinSkin" + side, RuvoMeshes.Shin, skin);
             Piece(bones["Foot" + side], "FootSkin" + side, RuvoMeshes.Foot, skin);
+            Piece(bones["Foot" + side], "ToeClaws" + side, RuvoMeshes.ToeClaws, RuvoMaterials.Claw);
         }
 
         var head = bones["Head"];
+        var facePoint = new GameObject(FacePointName, head.transform) { layer = MonsterLayer };
+        facePoint.transform.localPosition = FaceCentre;
         if (variant == RuvoVariant.TVHead)
         {
             // The jaw has nothing to hang from: the set sits on the neck.
@@ -64,7 +73,9 @@ public static class RuvoBody
         {
             Piece(head, "SkullSkin", RuvoMeshes.Skull, skin);
             Piece(head, "EyeSockets", RuvoMeshes.Sockets, RuvoMaterials.Socket);
+            Piece(head, "Eyes", RuvoMeshes.Eyes, RuvoMaterials.Eye);
             Piece(head, "EyeGlints", RuvoMeshes.Glints, RuvoMaterials.Glint);
+            Piece(head, "Throat", RuvoMeshes.Throat, RuvoMaterials.Socket);
             Piece(head, "UpperTeeth", RuvoMeshes.Teeth, RuvoMaterials.Teeth);
             Piece(bones["Jaw"], "JawSkin", RuvoMeshes.JawMesh, skin);
             Piece(bones["Jaw"], "Maw", RuvoMeshes.Maw, RuvoMaterials.Socket);
@@ -89,12 +100,15 @@ public static class RuvoBody
         if (variant == RuvoVariant.Screamer)
         {
             // A cold light under the face, so it is seen even in a room gone black.
+            // Low and to one side, so the skull's brow, sockets and cheekbones throw their shadows.
             var under = new GameObject("FaceLight", head.transform);
-            under.transform.localPosition = new Vector3(0, -0.05f, 0.45f);
-            under.AddComponent<Light>(l => { l.color = new Color(0.75f, 0.8f, 0.85f); l.intensity = 1.6f; l.range = 1.6f; });
+            under.transform.localPosition = new Vector3(0.16f, -0.08f, 0.36f);
+            under.AddComponent<Light>(l => { l.color = new Color(0.75f, 0.8f, 0.85f); l.intensity = 2.2f; l.range = 1.7f; });
         }
 
         root.AddComponent<Animator>(a => a.runtimeAnimatorController = RuvoClips.For(variant));
+        // The screamer's clip shakes its head itself; every other figure jerks now and then.
+        if (variant != RuvoVariant.Screamer) root.AddComponent<Monsters.RuvoTwitch>();
     }
 
     static void Piece(GameObject bone, string name, Mesh mesh, Material material)

@@ -4,13 +4,15 @@ using Ruvo.Engine;
 namespace Ruvo.Game.Content;
 
 /// <summary>
-/// The pieces of Ruvo's body, each in the space of its joint (limbs hang along −y, the face looks
-/// along +z). Skin is pale grey, mottled, darker at every joint, in the hollows between the ribs
-/// and along the spine; the eye sockets are black with a faint glint deep inside. Built once and shared.
+/// The pieces of Ruvo's body, each in the space of its joint: the shapes of <see cref="RuvoSculpt"/>
+/// meshed from their distances, coloured per vertex (cold pale skin, mottled and veined, dark in every
+/// hollow the shape makes: between the ribs, in the sockets, at the joints) and mapped for the flesh
+/// texture; teeth, eyes and glints, the throat. Built once and shared by every figure; <see cref="WarmUp"/>
+/// builds them on background threads while the game starts.
 /// </summary>
 static class RuvoMeshes
 {
-    static readonly Color Skin = new(0.70f, 0.72f, 0.72f);
+    static readonly Color Skin = new(0.5f, 0.54f, 0.56f);
 
     public static Mesh Pelvis => s_pelvis.Value;
     public static Mesh Abdomen => s_abdomen.Value;
@@ -21,174 +23,121 @@ static class RuvoMeshes
     public static Mesh Teeth => s_teeth.Value;
     public static Mesh LowerTeeth => s_lowerTeeth.Value;
     public static Mesh Maw => s_maw.Value;
+    public static Mesh Throat => s_throat.Value;
     public static Mesh Sockets => s_sockets.Value;
+    public static Mesh Eyes => s_eyes.Value;
     public static Mesh Glints => s_glints.Value;
     public static Mesh UpperArm => s_upperArm.Value;
     public static Mesh Forearm => s_forearm.Value;
     public static Mesh HandLeft => s_handL.Value;
     public static Mesh HandRight => s_handR.Value;
+    public static Mesh ClawsLeft => s_clawsL.Value;
+    public static Mesh ClawsRight => s_clawsR.Value;
     public static Mesh Thigh => s_thigh.Value;
     public static Mesh Shin => s_shin.Value;
     public static Mesh Foot => s_foot.Value;
+    public static Mesh ToeClaws => s_toeClaws.Value;
     public static Mesh TvSet => s_tv.Value;
     public static Mesh TvScreen => s_tvScreen.Value;
     public static Mesh Backlight => s_backlight.Value;
 
-    static readonly Lazy<Mesh> s_pelvis = new(() =>
-    {
-        var b = new MeshBuilder();
-        Ellipsoid(b, new(0, 0, 0), new(0.16f, 0.1f, 0.1f));
-        // Hip bones pushing through the skin.
-        Ellipsoid(b, new(-0.13f, 0.04f, 0.03f), new(0.045f, 0.06f, 0.05f));
-        Ellipsoid(b, new(0.13f, 0.04f, 0.03f), new(0.045f, 0.06f, 0.05f));
-        return Shade(b, "ruvo_pelvis", p => JointShade(p, new(-0.12f, -0.02f, 0), 0.09f) * JointShade(p, new(0.12f, -0.02f, 0), 0.09f));
-    });
+    static Lazy<Mesh> Sculpted(RuvoSculpt.Piece piece) => new(() => Flesh(piece), LazyThreadSafetyMode.ExecutionAndPublication);
+    static Lazy<Mesh> Horn(RuvoSculpt.Piece piece) => new(() => Keratin(piece), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    static readonly Lazy<Mesh> s_abdomen = new(() =>
-    {
-        var b = new MeshBuilder();
-        // A sunken belly: narrow in the middle, the spine standing out behind.
-        var profile = new[] { new Vector2(0.0f, -0.02f), new Vector2(0.12f, 0.02f), new Vector2(0.095f, 0.16f), new Vector2(0.09f, 0.28f), new Vector2(0.13f, 0.42f), new Vector2(0.0f, 0.46f) };
-        b.Add(Lathe(profile, 14), Matrix4x4.CreateScale(1.1f, 1f, 0.8f));
-        Vertebrae(b, 0.0f, spineTop: 0.42f, z: -0.085f, count: 6);
-        return Shade(b, "ruvo_abdomen", p => JointShade(p, Vector3.Zero, 0.08f) * Hollow(p));
-    });
+    static readonly Lazy<Mesh> s_pelvis = Sculpted(RuvoSculpt.Pelvis);
+    static readonly Lazy<Mesh> s_abdomen = Sculpted(RuvoSculpt.Abdomen);
+    static readonly Lazy<Mesh> s_ribcage = Sculpted(RuvoSculpt.Ribcage);
+    static readonly Lazy<Mesh> s_neck = Sculpted(RuvoSculpt.Neck);
+    static readonly Lazy<Mesh> s_skull = Sculpted(RuvoSculpt.Skull);
+    static readonly Lazy<Mesh> s_jaw = Sculpted(RuvoSculpt.Jaw);
+    static readonly Lazy<Mesh> s_upperArm = Sculpted(RuvoSculpt.UpperArm);
+    static readonly Lazy<Mesh> s_forearm = Sculpted(RuvoSculpt.Forearm);
+    static readonly Lazy<Mesh> s_thigh = Sculpted(RuvoSculpt.Thigh);
+    static readonly Lazy<Mesh> s_shin = Sculpted(RuvoSculpt.Shin);
+    static readonly Lazy<Mesh> s_foot = Sculpted(RuvoSculpt.Foot);
+    static readonly Lazy<Mesh> s_handL = Sculpted(RuvoSculpt.HandLeft);
+    static readonly Lazy<Mesh> s_handR = Sculpted(RuvoSculpt.HandRight);
+    static readonly Lazy<Mesh> s_clawsL = Horn(RuvoSculpt.ClawsLeft);
+    static readonly Lazy<Mesh> s_clawsR = Horn(RuvoSculpt.ClawsRight);
+    static readonly Lazy<Mesh> s_toeClaws = Horn(RuvoSculpt.ToeClaws);
 
-    static readonly Lazy<Mesh> s_ribcage = new(() =>
+    static readonly Lazy<Task> s_warmUp = new(() => ProcessWork.Run(() =>
     {
-        var b = new MeshBuilder();
-        Ellipsoid(b, new(0, 0.22f, 0.0f), new(0.18f, 0.25f, 0.13f));
-        // Ribs: thin bars wrapping the sides and front, with dark hollows between them.
-        for (int i = 0; i < 6; i++)
+        try
         {
-            float y = 0.08f + i * 0.055f;
-            float w = 0.185f - MathF.Abs(i - 3) * 0.01f;
-            for (int side = -1; side <= 1; side += 2)
-            {
-                b.Limb(new(side * 0.05f, y + 0.03f, 0.12f), new(side * w, y, 0.02f), 0.014f, 0.016f, 6);
-                b.Limb(new(side * w, y, 0.02f), new(side * (w - 0.05f), y + 0.05f, -0.1f), 0.016f, 0.014f, 6);
-            }
+            var all = new[] { s_skull, s_jaw, s_ribcage, s_abdomen, s_pelvis, s_neck, s_handL, s_handR, s_upperArm, s_forearm, s_thigh, s_shin, s_foot, s_clawsL, s_clawsR, s_toeClaws };
+            Parallel.ForEach(all, m => _ = m.Value);
+            _ = ProceduralTextures.Get(SurfaceKind.Flesh, RuvoMaterials.FleshTextureSize);
         }
-        // Collarbones and the shoulder blades showing through the back.
-        b.Limb(new(-0.02f, 0.42f, 0.08f), new(-0.2f, 0.38f, -0.01f), 0.018f, 0.022f, 6);
-        b.Limb(new(0.02f, 0.42f, 0.08f), new(0.2f, 0.38f, -0.01f), 0.018f, 0.022f, 6);
-        Ellipsoid(b, new(-0.1f, 0.3f, -0.11f), new(0.07f, 0.1f, 0.03f));
-        Ellipsoid(b, new(0.1f, 0.3f, -0.11f), new(0.07f, 0.1f, 0.03f));
-        Vertebrae(b, 0.0f, spineTop: 0.44f, z: -0.13f, count: 7);
-        return Shade(b, "ruvo_ribcage", p => Hollow(p) * RibShade(p)
-            * JointShade(p, new(-0.2f, 0.37f, -0.02f), 0.07f) * JointShade(p, new(0.2f, 0.37f, -0.02f), 0.07f));
-    });
+        catch (Exception e) { Log.Error($"Building Ruvo's body in the background failed: {e.GetBaseException().Message}"); }
+    }));
 
-    static readonly Lazy<Mesh> s_neck = new(() =>
-    {
-        var b = new MeshBuilder();
-        b.Limb(new(0, -0.02f, 0), new(0, RuvoSkeleton.NeckLength + 0.02f, 0.01f), 0.05f, 0.04f, 10);
-        // Tendons standing out at the front.
-        b.Limb(new(-0.025f, 0.0f, 0.04f), new(-0.02f, 0.16f, 0.035f), 0.011f, 0.009f, 5);
-        b.Limb(new(0.025f, 0.0f, 0.04f), new(0.02f, 0.16f, 0.035f), 0.011f, 0.009f, 5);
-        return Shade(b, "ruvo_neck", p => JointShade(p, Vector3.Zero, 0.06f) * 0.92f);
-    });
-
-    static readonly Lazy<Mesh> s_skull = new(() =>
-    {
-        var b = new MeshBuilder();
-        // A small, long skull with a heavy brow, hollow temples and cheekbones.
-        Ellipsoid(b, new(0, 0.13f, -0.01f), new(0.095f, 0.12f, 0.115f));
-        Ellipsoid(b, new(0, 0.145f, 0.075f), new(0.085f, 0.03f, 0.04f));
-        Ellipsoid(b, new(-0.058f, 0.088f, 0.07f), new(0.022f, 0.013f, 0.032f));
-        Ellipsoid(b, new(0.058f, 0.088f, 0.07f), new(0.022f, 0.013f, 0.032f));
-        // A narrow snout where the nose should be.
-        Ellipsoid(b, new(0, 0.09f, 0.1f), new(0.02f, 0.03f, 0.02f));
-        return Shade(b, "ruvo_skull", p =>
-        {
-            float s = JointShade(p, new(0, 0.0f, -0.02f), 0.07f);
-            // Darken around the eyes and in the temples.
-            s *= JointShade(p, new(-0.04f, 0.115f, 0.085f), 0.045f) * JointShade(p, new(0.04f, 0.115f, 0.085f), 0.045f);
-            s *= JointShade(p, new(-0.095f, 0.12f, 0.03f), 0.04f) * JointShade(p, new(0.095f, 0.12f, 0.03f), 0.04f);
-            return s;
-        });
-    });
-
-    static readonly Lazy<Mesh> s_jaw = new(() =>
-    {
-        var b = new MeshBuilder();
-        b.Limb(new(-0.06f, 0.0f, -0.01f), new(-0.02f, -0.05f, 0.1f), 0.018f, 0.016f, 6);
-        b.Limb(new(0.06f, 0.0f, -0.01f), new(0.02f, -0.05f, 0.1f), 0.018f, 0.016f, 6);
-        Ellipsoid(b, new(0, -0.045f, 0.09f), new(0.035f, 0.02f, 0.03f));
-        return Shade(b, "ruvo_jaw", p => JointShade(p, new(0, 0, -0.01f), 0.05f));
-    });
+    /// <summary>Starts building every piece on background threads (once per process), so the first level
+    /// finds them ready or nearly; a piece asked for while it is being built waits for it.</summary>
+    public static Task WarmUp() => s_warmUp.Value;
 
     static readonly Lazy<Mesh> s_teeth = new(() =>
     {
-        var b = new MeshBuilder { vertexColor = new Color(0.75f, 0.7f, 0.55f) };
-        // Upper teeth on the skull, lower on the jaw: thin and uneven.
-        for (int i = 0; i < 9; i++)
+        var b = new MeshBuilder { vertexColor = new Color(0.78f, 0.76f, 0.68f) };
+        // Upper teeth hanging from the jaw bone under the nose: thin, long, uneven, some leaning.
+        for (int i = 0; i < 11; i++)
         {
-            float x = -0.032f + i * 0.008f;
-            float len = 0.016f + ((i * 7) % 5) * 0.004f;
-            b.Limb(new(x, 0.06f, 0.104f - MathF.Abs(x) * 0.4f), new(x, 0.06f - len, 0.104f - MathF.Abs(x) * 0.4f), 0.003f, 0.0015f, 4);
+            float x = -0.034f + i * 0.0068f;
+            float len = 0.016f + ((i * 7) % 5) * 0.0045f;
+            float z = 0.106f - x * x * 14f;
+            float lean = ((i * 3) % 4 - 1.5f) * 0.0025f;
+            b.Limb(new(x, 0.046f, z), new(x + lean, 0.046f - len, z + 0.003f), 0.0032f, 0.0009f, 5);
         }
         return b.ToMesh("ruvo_teeth");
     });
 
     static readonly Lazy<Mesh> s_lowerTeeth = new(() =>
     {
-        var b = new MeshBuilder { vertexColor = new Color(0.72f, 0.66f, 0.5f) };
-        // On the jaw, pointing up, longer and more crooked than the upper ones.
-        for (int i = 0; i < 8; i++)
+        var b = new MeshBuilder { vertexColor = new Color(0.72f, 0.69f, 0.6f) };
+        // On the jaw, pointing up, longer and more crooked than the upper ones, set just behind them.
+        for (int i = 0; i < 10; i++)
         {
-            float x = -0.028f + i * 0.008f;
-            float len = 0.018f + ((i * 5) % 4) * 0.005f;
-            float z = 0.1f - MathF.Abs(x) * 0.5f;
-            b.Limb(new(x, -0.034f, z), new(x * 1.1f, -0.034f + len, z + 0.004f), 0.0032f, 0.0014f, 4);
+            float x = -0.03f + i * 0.0067f;
+            float len = 0.018f + ((i * 5) % 4) * 0.0055f;
+            float z = 0.084f - x * x * 14f;
+            float lean = ((i * 5) % 3 - 1f) * 0.003f;
+            b.Limb(new(x, -0.042f, z), new(x * 1.1f + lean, -0.042f + len, z + 0.004f), 0.0034f, 0.0009f, 5);
         }
         return b.ToMesh("ruvo_lower_teeth");
     });
 
     /// <summary>The inside of the mouth, on the jaw: a black hollow that gapes as the jaw drops.</summary>
-    static readonly Lazy<Mesh> s_maw = new(() =>
-    {
-        var b = new MeshBuilder();
-        Ellipsoid(b, new(0, -0.012f, 0.062f), new(0.036f, 0.034f, 0.04f));
-        return b.ToMesh("ruvo_maw");
-    });
+    static readonly Lazy<Mesh> s_maw = new(() => new MeshBuilder().Sphere(Vector3.Zero, 1f, 14, 9).ToMesh("ruvo_maw").Scaled(new(0, -0.022f, 0.05f), new(0.036f, 0.02f, 0.04f)));
 
+    /// <summary>The throat behind the teeth, on the head: what a wide-open jaw shows is black.</summary>
+    static readonly Lazy<Mesh> s_throat = new(() => new MeshBuilder().Sphere(Vector3.Zero, 1f, 14, 9).ToMesh("ruvo_throat").Scaled(new(0, 0.04f, 0.055f), new(0.034f, 0.022f, 0.045f)));
+
+    /// <summary>The bottom of each eye socket: black, behind the eye.</summary>
     static readonly Lazy<Mesh> s_sockets = new(() =>
     {
         var b = new MeshBuilder();
-        Ellipsoid(b, new(-0.04f, 0.115f, 0.086f), new(0.03f, 0.024f, 0.022f));
-        Ellipsoid(b, new(0.04f, 0.115f, 0.086f), new(0.03f, 0.024f, 0.022f));
-        // The mouth: a dark slit under the snout.
-        Ellipsoid(b, new(0, 0.055f, 0.098f), new(0.035f, 0.008f, 0.012f));
+        foreach (var eye in new[] { RuvoSculpt.EyeLeft, RuvoSculpt.EyeRight })
+            b.Add(UnitSphere, Matrix4x4.CreateScale(0.019f, 0.016f, 0.018f) * Matrix4x4.CreateTranslation(eye + new Vector3(0, 0, -0.021f)));
         return b.ToMesh("ruvo_sockets");
     });
 
+    /// <summary>Small wet eyes deep in the sockets: they catch any light as a glint.</summary>
+    static readonly Lazy<Mesh> s_eyes = new(() =>
+    {
+        var b = new MeshBuilder();
+        b.Sphere(RuvoSculpt.EyeLeft, RuvoSculpt.EyeRadius, 12, 8);
+        b.Sphere(RuvoSculpt.EyeRight, RuvoSculpt.EyeRadius, 12, 8);
+        return b.ToMesh("ruvo_eyes");
+    });
+
+    /// <summary>A point of light on each eye, seen even in the dark.</summary>
     static readonly Lazy<Mesh> s_glints = new(() =>
     {
         var b = new MeshBuilder();
-        b.Sphere(new(-0.038f, 0.118f, 0.104f), 0.0055f, 8, 5);
-        b.Sphere(new(0.038f, 0.118f, 0.104f), 0.0055f, 8, 5);
+        var off = new Vector3(0.002f, 0.0025f, RuvoSculpt.EyeRadius * 0.8f);
+        b.Sphere(RuvoSculpt.EyeLeft + off, 0.0016f, 6, 4);
+        b.Sphere(RuvoSculpt.EyeRight + off, 0.0016f, 6, 4);
         return b.ToMesh("ruvo_glints");
-    });
-
-    static readonly Lazy<Mesh> s_upperArm = new(() => LimbMesh("ruvo_upper_arm", RuvoSkeleton.UpperArmLength, 0.05f, 0.036f, 0.046f));
-    static readonly Lazy<Mesh> s_forearm = new(() => LimbMesh("ruvo_forearm", RuvoSkeleton.ForearmLength, 0.04f, 0.026f, 0.032f));
-    static readonly Lazy<Mesh> s_thigh = new(() => LimbMesh("ruvo_thigh", RuvoSkeleton.ThighLength, 0.075f, 0.045f, 0.055f));
-    static readonly Lazy<Mesh> s_shin = new(() => LimbMesh("ruvo_shin", RuvoSkeleton.ShinLength, 0.048f, 0.028f, 0.036f));
-    static readonly Lazy<Mesh> s_handL = new(() => Hand("ruvo_hand_l", -1));
-    static readonly Lazy<Mesh> s_handR = new(() => Hand("ruvo_hand_r", 1));
-
-    static readonly Lazy<Mesh> s_foot = new(() =>
-    {
-        var b = new MeshBuilder();
-        b.Limb(new(0, 0, -0.03f), new(0, -0.04f, 0.12f), 0.035f, 0.03f, 8);
-        // Long toes that grip the floor.
-        for (int i = 0; i < 4; i++)
-        {
-            float x = -0.03f + i * 0.02f;
-            b.Limb(new(x, -0.04f, 0.12f), new(x * 1.3f, -0.055f, 0.22f - MathF.Abs(x) * 0.8f), 0.011f, 0.007f, 5);
-        }
-        return Shade(b, "ruvo_foot", p => JointShade(p, Vector3.Zero, 0.06f) * (0.8f + 0.2f * Mathx.Clamp01(p.Y * 10f + 0.6f)));
     });
 
     static readonly Lazy<Mesh> s_tv = new(() =>
@@ -247,104 +196,71 @@ static class RuvoMeshes
 
     // ---- building blocks ----
 
-    static Mesh Lathe(IReadOnlyList<Vector2> profile, int segments) => new MeshBuilder().Lathe(Vector3.Zero, profile, segments).ToMesh();
-
     static readonly Lazy<Mesh> s_unitSphere = new(() => new MeshBuilder().Sphere(Vector3.Zero, 1f, 14, 9).ToMesh("unit_sphere"));
+    static Mesh UnitSphere => s_unitSphere.Value;
 
-    static void Ellipsoid(MeshBuilder b, Vector3 center, Vector3 radii)
-        => b.Add(s_unitSphere.Value, Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(center));
-
-    static void Vertebrae(MeshBuilder b, float bottom, float spineTop, float z, int count)
+    /// <summary>A sculpted piece as skin: meshed, its texture mapped, coloured per vertex.</summary>
+    static Mesh Flesh(RuvoSculpt.Piece piece)
     {
-        for (int i = 0; i < count; i++)
-        {
-            float y = bottom + (spineTop - bottom) * (i + 0.5f) / count;
-            Ellipsoid(b, new(0, y, z), new(0.022f, 0.022f, 0.02f));
-        }
-    }
-
-    /// <summary>A limb hanging from its joint along −y, with a knob at the far joint.</summary>
-    static Mesh LimbMesh(string name, float length, float r0, float r1, float knob)
-    {
-        var b = new MeshBuilder();
-        b.Limb(new(0, 0.01f, 0), new(0, -length, 0), r0, r1, 10);
-        // The muscle is gone: a thin bulge near the top and the bone knob at the end.
-        Ellipsoid(b, new(0, -length * 0.28f, 0.008f), new(r0 * 1.05f, length * 0.22f, r0 * 0.95f));
-        Ellipsoid(b, new(0, -length, 0), new(knob, knob * 0.9f, knob));
-        return Shade(b, name, p => JointShade(p, Vector3.Zero, r0 * 1.6f) * JointShade(p, new(0, -length, 0), knob * 1.7f));
-    }
-
-    /// <summary>A long hand with four thin fingers that curl forward, longer than a person's.</summary>
-    static Mesh Hand(string name, int side)
-    {
-        var b = new MeshBuilder();
-        b.Box(new(0, -0.06f, 0), new(0.075f, 0.12f, 0.025f));
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (-0.03f + i * 0.02f) * side;
-            float len = 0.13f + (i == 1 || i == 2 ? 0.03f : 0f);
-            var k1 = new Vector3(x * 1.15f, -0.12f - len, 0.025f);
-            var tip = new Vector3(x * 1.2f, -0.12f - len - 0.09f, 0.075f);
-            b.Limb(new(x, -0.11f, 0), k1, 0.01f, 0.008f, 5);
-            b.Limb(k1, tip, 0.008f, 0.004f, 5);
-        }
-        // The thumb, set low and pointing forward.
-        b.Limb(new(0.04f * -side, -0.04f, 0.01f), new(0.05f * -side, -0.15f, 0.06f), 0.009f, 0.005f, 5);
-        return Shade(b, name, p => JointShade(p, Vector3.Zero, 0.04f) * (0.82f + 0.18f * Mathx.Clamp01(1f + p.Y * 3f)));
-    }
-
-    static float RibShade(Vector3 p)
-    {
-        // Between the ribs the skin sinks into shadow.
-        float phase = (p.Y - 0.08f) / 0.055f;
-        float between = 0.5f - 0.5f * MathF.Cos(phase * MathF.PI * 2f);
-        bool onRibs = p.Y > 0.06f && p.Y < 0.4f && p.Z > -0.06f;
-        return onRibs ? 1f - 0.28f * (1f - between) : 1f;
-    }
-
-    static float Hollow(Vector3 p) => p.Z < -0.07f && MathF.Abs(p.X) < 0.035f ? 0.7f : 1f;
-
-    /// <summary>1 away from the joint, down to about 0.5 at it: the skin gathers and darkens there.</summary>
-    static float JointShade(Vector3 p, Vector3 joint, float radius)
-    {
-        float d = Vector3.Distance(p, joint) / radius;
-        return 1f - 0.5f * MathF.Exp(-d * d);
-    }
-
-    /// <summary>Gives every vertex the skin colour, mottled by noise, times the shade of that spot.</summary>
-    static Mesh Shade(MeshBuilder b, string name, Func<Vector3, float> shade)
-    {
-        var mesh = b.ToMesh(name);
-        var v = mesh.vertices;
+        var mesh = SdfMesher.Build(piece.distance, piece.min, piece.max, piece.cell, piece.name, piece.budget);
+        var v = mesh.vertices; var n = mesh.normals;
+        var uv = new Vector2[v.Length];
         var colors = new Color[v.Length];
         for (int i = 0; i < v.Length; i++)
         {
-            float mottle = 0.78f + 0.3f * Noise(v[i] * 23f) + 0.1f * Noise(v[i] * 71f + new Vector3(5.3f));
-            float s = Mathx.Clamp(shade(v[i]) * mottle, 0.2f, 1.1f);
-            colors[i] = new Color(Skin.r * s, Skin.g * s, Skin.b * s * 0.98f, 1f);
+            uv[i] = BoxProjection(v[i], n[i]);
+            colors[i] = SkinAt(v[i], n[i], piece.distance);
+        }
+        mesh.uv = uv;
+        mesh.colors = colors;
+        return mesh;
+    }
+
+    /// <summary>Claws: meshed plain (their material is dark horn), darker towards the root.</summary>
+    static Mesh Keratin(RuvoSculpt.Piece piece)
+    {
+        var mesh = SdfMesher.Build(piece.distance, piece.min, piece.max, piece.cell, piece.name, piece.budget);
+        var colors = new Color[mesh.vertexCount];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            float k = 0.75f + 0.5f * Noise.Solid(mesh.vertices[i].X * 300f, mesh.vertices[i].Y * 300f, mesh.vertices[i].Z * 300f, 7);
+            colors[i] = new Color(k, k * 0.96f, k * 0.9f);
         }
         mesh.colors = colors;
         return mesh;
     }
 
-    /// <summary>Smooth value noise in [0, 1].</summary>
-    internal static float Noise(Vector3 p)
+    /// <summary>Texture coordinates in units, projected along the axis the surface faces most (the flesh texture's fibres run along v).</summary>
+    static Vector2 BoxProjection(Vector3 p, Vector3 n)
     {
-        int xi = (int)MathF.Floor(p.X), yi = (int)MathF.Floor(p.Y), zi = (int)MathF.Floor(p.Z);
-        float fx = p.X - xi, fy = p.Y - yi, fz = p.Z - zi;
-        fx = fx * fx * (3 - 2 * fx); fy = fy * fy * (3 - 2 * fy); fz = fz * fz * (3 - 2 * fz);
-        float Lerp(float a, float c, float t) => a + (c - a) * t;
-        float x00 = Lerp(Hash(xi, yi, zi), Hash(xi + 1, yi, zi), fx);
-        float x10 = Lerp(Hash(xi, yi + 1, zi), Hash(xi + 1, yi + 1, zi), fx);
-        float x01 = Lerp(Hash(xi, yi, zi + 1), Hash(xi + 1, yi, zi + 1), fx);
-        float x11 = Lerp(Hash(xi, yi + 1, zi + 1), Hash(xi + 1, yi + 1, zi + 1), fx);
-        return Lerp(Lerp(x00, x10, fy), Lerp(x01, x11, fy), fz);
+        var a = Vector3.Abs(n);
+        if (a.X >= a.Y && a.X >= a.Z) return new Vector2(p.Z, p.Y);
+        if (a.Z >= a.Y) return new Vector2(p.X, p.Y);
+        return new Vector2(p.X, p.Z);
     }
 
-    static float Hash(int x, int y, int z)
+    /// <summary>
+    /// The skin's colour at a point: cold pale grey, mottled, with faint veins and yellowed patches,
+    /// and darkened by how shut in the spot is (the shape's own distance a little way out along the
+    /// normal: between the ribs, in the sockets, where limbs meet the body).
+    /// </summary>
+    internal static Color SkinAt(Vector3 p, Vector3 n, Func<Vector3, float> distance)
     {
-        uint h = (uint)(x * 374761393 + y * 668265263 + z * 1274126177);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+        float open = 0f;
+        ReadOnlySpan<float> reach = stackalloc float[] { 0.005f, 0.014f, 0.032f };
+        for (int k = 0; k < 3; k++)
+            open += Math.Clamp(distance(p + n * reach[k]) / reach[k], 0f, 1f) / 3f;
+        float hollow = 0.12f + 0.88f * open * open;
+        float mottle = 0.8f + 0.45f * (Noise.SolidFractal(p.X * 16f, p.Y * 16f, p.Z * 16f, 3, 4) - 0.5f) * 2f;
+        float vein = Math.Clamp(1f - MathF.Abs(Noise.SolidFractal(p.X * 7f, p.Y * 7f, p.Z * 7f, 5, 3) - 0.5f) * 22f, 0f, 1f);
+        float yellow = Math.Clamp((Noise.SolidFractal(p.X * 5f, p.Y * 5f, p.Z * 5f, 9, 3) - 0.52f) * 5f, 0f, 1f);
+        var c = Color.Lerp(Skin, new Color(0.72f, 0.68f, 0.52f), yellow * 0.45f);
+        c = Color.Lerp(c, new Color(0.42f, 0.47f, 0.56f), vein * 0.45f);
+        float s = Mathx.Clamp(hollow * mottle, 0.08f, 1.1f);
+        return new Color(c.r * s, c.g * s, c.b * s, 1f);
     }
+
+    /// <summary>Moves and scales a unit mesh (the small dark pieces).</summary>
+    static Mesh Scaled(this Mesh unit, Vector3 centre, Vector3 radii)
+        => new MeshBuilder().Add(unit, Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(centre)).ToMesh(unit.name);
 }

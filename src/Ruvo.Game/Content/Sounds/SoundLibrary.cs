@@ -54,6 +54,11 @@ public static class SoundLibrary
         ("Spark", ElectricSounds.Spark),
         ("Switch", ElectricSounds.Switch),
         ("SafeOpen", DoorSounds.SafeOpen),
+        // The films' own.
+        ("FilmDread", FilmSounds.Dread),
+        ("FilmSting", FilmSounds.Sting),
+        ("FilmStory", FilmSounds.Story),
+        ("FilmWind", FilmSounds.Wind),
     };
 
     static readonly Lazy<bool> s_warming = new(() =>

@@ -14,6 +14,9 @@ public abstract record DoorPiece : KitPiece
             if (way.name == entry.name) Place(site, way);
     }
 
+    /// <summary>Whether the door stays shut until the chain opens it (then its doorway must be one of the chain's locked passages).</summary>
+    public virtual bool LocksPassage => false;
+
     /// <summary>The object name the player uses: <see cref="KitPiece.name"/>, or the doorway's.</summary>
     protected string NameIn(PlanDoorway way) => name ?? way.name;
 

@@ -10,7 +10,7 @@ public sealed record EachSpot(KitPiece[] perSpot) : KitPiece
     public override void PlaceAll(LevelSite site, LegendEntry entry, IReadOnlyList<PlanAnchor> spots)
     {
         if (spots.Count != perSpot.Length)
-            site.Problem($"'{entry.symbol}' ({entry.name}) has {spots.Count} spots in the plan and {perSpot.Length} pieces in the legend");
+            site.Problem($"'{entry.symbol}' ({entry.name}): {spots.Count} spots in the plan, {perSpot.Length} {(perSpot.Length == 1 ? "piece" : "pieces")} in the legend");
         for (int i = 0; i < spots.Count && i < perSpot.Length; i++) perSpot[i].PlaceAt(site, spots[i], 0, 1);
     }
 

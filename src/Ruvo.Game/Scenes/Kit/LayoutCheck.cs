@@ -7,8 +7,8 @@ namespace Ruvo.Game.Scenes.Kit;
 /// <summary>
 /// What a built level must satisfy that its data alone cannot show: every symbol of the legend is
 /// in the plan, no piece stands in a wall (declared footprints and every drawn prop), runs overhead
-/// end in rooms, the benchmark's views stand in the open, the locked passages are doorways, the
-/// next scene is in the build list.
+/// end in rooms, the benchmark's views stand in the open, the locked passages are doorways and every
+/// locked door is one of them, the next scene is in the build list.
 /// </summary>
 public static class LayoutCheck
 {
@@ -27,6 +27,9 @@ public static class LayoutCheck
         var data = site.data;
         foreach (var passage in data.LockedPassages)
             if (!site.plan.Doorways.Any(d => d.name == passage)) problems.Add($"the chain opens {passage}, which is no doorway of the plan");
+        foreach (var e in data.doors)
+            if (e.piece is DoorPiece { LocksPassage: true } && !data.LockedPassages.Contains(e.name))
+                problems.Add($"the door in {e.name} stays shut until the chain opens it, and no step opens it");
         if (!string.IsNullOrEmpty(data.nextScene) && Array.IndexOf(GameSetup.BuildList, data.nextScene) < 0)
             problems.Add($"the next scene {data.nextScene} is not in the build list");
         return problems;
@@ -60,7 +63,8 @@ public static class LayoutCheck
                     problems.Add($"{f.what} from {Show(f.center)} to {Show(f.to)} ends inside a wall");
                 continue;
             }
-            float hx = MathF.Max(0f, f.size.X / 2 - EdgeTolerance), hz = MathF.Max(0f, f.size.Y / 2 - EdgeTolerance);
+            // Just inside the tolerance, so an edge that reaches exactly that far in is not counted.
+            float hx = MathF.Max(0f, f.size.X / 2 - EdgeTolerance - 0.001f), hz = MathF.Max(0f, f.size.Y / 2 - EdgeTolerance - 0.001f);
             bool bad = false;
             int nx = Math.Max(1, (int)MathF.Ceiling(hx * 4)), nz = Math.Max(1, (int)MathF.Ceiling(hz * 4));
             for (int i = -nx; i <= nx && !bad; i++)

@@ -70,21 +70,3 @@ public sealed record LevelData
         return n;
     }
 }
-
-/// <summary>
-/// One step of a level's chain, at its marker index: the marker's icon, the objective the HUD shows
-/// while the step is current (in English), and the things the player uses (their object names; the
-/// piece that makes each one says where its marker floats under the same name).
-/// </summary>
-public sealed record ChainStep(MarkerIcons.Kind icon, string objective, params string[] targets)
-{
-    /// <summary>The doorway this step opens (its name in the doors' legend), if it unlocks a passage.</summary>
-    public string opens { get; init; }
-}
-
-/// <summary>
-/// A benchmark view: from the cell <paramref name="east"/> columns east and <paramref name="south"/>
-/// rows south of a named spot's (or doorway's) first cell, at eye height, looking along
-/// <paramref name="yaw"/> (0 north, 90 east).
-/// </summary>
-public readonly record struct BenchView(string name, string spot, float yaw, int east = 0, int south = 0);

@@ -36,6 +36,7 @@ public sealed class EndGameScene : SceneFile
         script.photo_data = photos;
         var restart = MenuUi.OutlinedButton("Restart", ct, Restart[0], 52, c, new Vector2(0, -220), new Vector2(460, 100), script.RestartGame);
         Translated(restart.GetComponentInChildren<Text>(includeInactive: true), Restart);
+        canvas.AddComponent<FocusScope>();
     }
 
     static void Translated(Text field, TextPair pair) => field.gameObject.AddComponent<LanguageText>(l => { l.pair = pair; l.field = field; });

@@ -15,6 +15,8 @@ public sealed class MainMenuScene : SceneFile
 {
     public override string Name => "MainMenu";
 
+    public static readonly Core.TextPair QuitQuestion = new("Quit the game?", "Выйти из игры?"), QuitYes = new("Quit", "Выход"), QuitNo = new("Stay", "Остаться");
+
     public override void Build()
     {
         MenuCorridor.Build();
@@ -34,8 +36,12 @@ public sealed class MainMenuScene : SceneFile
         title.preserveAspect = true;
         title.raycastTarget = false;
         var c = new Vector2(0.5f, 0.5f);
-        var play = MenuUi.OutlinedButton("Play", logo.transform, "PLAY", 56, c, new Vector2(0, -120), new Vector2(460, 110), menu.GameButton, c);
-        var settings = MenuUi.OutlinedButton("SettingsButton", logo.transform, "SETTINGS", 40, c, new Vector2(0, -250), new Vector2(460, 84), menu.OpenSettings, c);
+        var play = MenuUi.OutlinedButton("Play", logo.transform, "PLAY", 56, c, new Vector2(0, -90), new Vector2(460, 110), menu.GameButton, c);
+        var settings = MenuUi.OutlinedButton("SettingsButton", logo.transform, "SETTINGS", 40, c, new Vector2(0, -208), new Vector2(460, 84), menu.OpenSettings, c);
+        var quit = MenuUi.OutlinedButton("QuitButton", logo.transform, "QUIT", 40, c, new Vector2(0, -308), new Vector2(460, 84), menu.Quit, c);
+        // The keys move through the main screen; Esc there asks whether to quit.
+        var mainScope = canvas.AddComponent<FocusScope>(f => f.first = play);
+        mainScope.onBack.AddListener(menu.AskQuit);
 
         // Social buttons along the bottom, each a drawn icon in an outlined square.
         var row = new (string name, SocialIcons.Kind icon, Action open)[]
@@ -72,7 +78,25 @@ public sealed class MainMenuScene : SceneFile
         description.lineSpacing = 1.25f;
         var start = MenuUi.OutlinedButton("PlayButton", pt, "PLAY", 56, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 110), menu.GameStart, c);
         MenuUi.OutlinedButton("Close", pt, "X", 40, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(72, 72), menu.GameButtonClose);
+        var modeScope = panel.AddComponent<FocusScope>(f => f.first = start);
+        modeScope.onBack.AddListener(menu.GameButtonClose);
         panel.SetActive(false);
+
+        // The question before quitting: over everything on the menu, "Stay" chosen first.
+        var ask = UiParts.Stretched("QuitDialog", ct);
+        MenuUi.Cover("Dim", ask.transform, new Color(0f, 0f, 0f, 0.6f));
+        var q = MenuUi.FramedPanel("Box", ask.transform, c, Vector2.Zero, new Vector2(920, 400)).transform;
+        var question = MenuUi.Label("Question", q, QuitQuestion[0], 52, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(820, 110), bold: true);
+        question.gameObject.AddComponent<LanguageText>(l => { l.pair = QuitQuestion; l.field = question; });
+        var yes = MenuUi.OutlinedButton("QuitYes", q, QuitYes[0], 44, new Vector2(0.5f, 0f), new Vector2(-200, 70), new Vector2(340, 96), menu.Quit, new Vector2(0.5f, 0f));
+        var yesCaption = yes.GetComponentInChildren<Text>(includeInactive: true);
+        yes.gameObject.AddComponent<LanguageText>(l => { l.pair = QuitYes; l.field = yesCaption; });
+        var no = MenuUi.OutlinedButton("QuitNo", q, QuitNo[0], 44, new Vector2(0.5f, 0f), new Vector2(200, 70), new Vector2(340, 96), menu.StayInGame, new Vector2(0.5f, 0f));
+        var noCaption = no.GetComponentInChildren<Text>(includeInactive: true);
+        no.gameObject.AddComponent<LanguageText>(l => { l.pair = QuitNo; l.field = noCaption; });
+        var quitScope = ask.AddComponent<FocusScope>(f => f.first = no);
+        quitScope.onBack.AddListener(menu.StayInGame);
+        ask.SetActive(false);
 
         var loading = MenuUi.Label("Loading", ct, "", 44, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(800, 70));
 
@@ -85,6 +109,8 @@ public sealed class MainMenuScene : SceneFile
         menu.playField = start.GetComponentInChildren<Text>(includeInactive: true);
         menu.gameButtonField = play.GetComponentInChildren<Text>(includeInactive: true);
         menu.settingsField = settings.GetComponentInChildren<Text>(includeInactive: true);
+        menu.quitField = quit.GetComponentInChildren<Text>(includeInactive: true);
+        menu.quitDialog = ask;
         menu.greenButton = ModeButtonSprites.Green;
         menu.grayButton = ModeButtonSprites.Grey;
 

@@ -66,12 +66,7 @@ public static class MenuCorridor
         rig.transform.localPosition = new Vector3(0.15f, 1.75f, 0f);
         var cam = rig.AddComponent<Camera>();
         cam.fieldOfView = 62f;
-        var r = World.Require().Rendering.settings;
-        r.ambientLight = new Color(0.03f, 0.045f, 0.045f);
-        r.fog = true;
-        r.fogColor = new Color(0.008f, 0.016f, 0.012f);
-        r.fogStartDistance = 2f;
-        r.fogEndDistance = 13f;
+        Kit.Atmosphere.MenuCorridor.Apply(World.Require().Rendering.settings);
 
         var backdrop = root.AddComponent<MenuBackdrop>();
         backdrop.cameraRig = rig.transform;

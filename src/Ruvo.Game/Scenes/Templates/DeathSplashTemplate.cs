@@ -29,6 +29,8 @@ public static class DeathSplashTemplate
         for (int i = 0; i < 3; i++)
             fields[i + 1] = Button(names[i], root.transform, new Vector2(0.5f, 0.44f), new Vector2(0, -i * 110), new Vector2(600, 88), captions[i], 44, presses[i]).caption;
         screen = root.AddComponent<DeathSplashScript>(d => d.textFields = fields);
+        // The keys and a gamepad move through the three ways on; there is no going back from here.
+        root.AddComponent<FocusScope>();
         var shield = Stretched("TapShield", root.transform);
         Picture(shield, Color.clear);
         root.AddComponent<ScreenFadeIn>(f => f.tapShield = shield);

@@ -47,6 +47,8 @@ public static class PasswordLockTemplates
             KeyButton(inner.transform, "Key" + d, new Vector2(-140 + col * 140, 160 - row * 130), d.ToString(), () => keypad.AddValue(value));
         }
         KeyButton(inner.transform, "Close", new Vector2(-140, 160 - 3 * 130), "×", keypad.Close);
+        // The keys and a gamepad press the digits; Esc or B close the keypad.
+        root.AddComponent<FocusScope>().onBack.AddListener(keypad.Close);
         return root;
     }
 

@@ -51,6 +51,7 @@ public static class PlayOurGamesTemplate
             button.onClick.AddListener(ad.URLOpen);
         }
         MenuUi.OutlinedButton("Close", panel, "X", 40, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(64, 64), panelScript.Cancel);
+        root.AddComponent<FocusScope>().onBack.AddListener(panelScript.Cancel);
         return root;
     }
 }

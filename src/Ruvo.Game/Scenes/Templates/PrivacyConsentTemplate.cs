@@ -23,6 +23,8 @@ public static class PrivacyConsentTemplate
         var root = Canvas("PrivacyConsent", 60);
         root.GetComponent<Canvas>().overrideSorting = true;   // it is made under the HUD, but sorts above the HUD's other screens
         var panelRoot = Stretched("ConsentPanel", root.transform);
+        // The keys move through it too; it needs an answer, so there is no going back.
+        panelRoot.AddComponent<FocusScope>();
         Picture(panelRoot, new Color(0, 0, 0, 0.6f));
         var panel = Panel("Panel", panelRoot.transform, new Vector2(1240, 760));
         var p = panel.transform;

@@ -15,7 +15,7 @@ static class RuvoScreamTemplate
         root.AddComponent<RuvoScreamer>();
         root.AddComponent<ScreamerFace>(f =>
         {
-            f.face = root.transform.FindDeep("Head");
+            f.face = root.transform.FindDeep(RuvoBody.FacePointName);
             f.lifetime = RuvoClips.ScreamLength + 1f;
         });
         return root;

@@ -20,6 +20,7 @@ public static class TipAskerTemplate
         fields[1] = Button("Yes", panel.transform, new Vector2(0.5f, 0f), new Vector2(-220, 110), new Vector2(340, 96), "Yes", 46, () => asker?.Accept()).caption;
         fields[2] = Button("No", panel.transform, new Vector2(0.5f, 0f), new Vector2(220, 110), new Vector2(340, 96), "No", 46, () => asker?.Close()).caption;
         asker = root.AddComponent<TipAsker>(a => a.field = fields);
+        root.AddComponent<FocusScope>().onBack.AddListener(() => asker?.Close());
         return root;
     }
 }

@@ -25,6 +25,7 @@ public static class TipMessageTemplate
         for (int i = 0; i < 9; i++) sprites[i] = SpriteOf(pictures[i]);
         TipMessage message = null;
         Button("OK", panel.transform, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(300, 90), "OK", 44, () => message?.Accept());
+        root.AddComponent<FocusScope>().onBack.AddListener(() => message?.Accept());
         message = root.AddComponent<TipMessage>(m =>
         {
             m.tipImage = picture;

@@ -16,6 +16,7 @@ public sealed record CodeDoor : DoorPiece
     public string keypad { get; init; } = "CodeLock";
     public string patrolBehind { get; init; } = "";
 
+    public override bool LocksPassage => true;
     protected override string DefaultName => "CodeDoor";
 
     protected override void Place(LevelSite site, PlanDoorway way)

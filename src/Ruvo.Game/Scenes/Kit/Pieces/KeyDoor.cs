@@ -9,6 +9,7 @@ namespace Ruvo.Game.Scenes.Kit;
 /// <summary>A door of rusted metal locked until the key opens it (in Ghost and Easy, an empty hand); its passage opens as it swings.</summary>
 public sealed record KeyDoor : DoorPiece
 {
+    public override bool LocksPassage => true;
     protected override string DefaultName => "KeyDoor";
 
     protected override void Place(LevelSite site, PlanDoorway way)

@@ -9,6 +9,7 @@ namespace Ruvo.Game.Scenes.Kit;
 /// <summary>A wooden door with boards nailed across it on its far (+z of the door) side: the crowbar breaks them and opens it.</summary>
 public sealed record NailedDoor : DoorPiece
 {
+    public override bool LocksPassage => true;
     protected override string DefaultName => "NailedDoor";
 
     protected override void Place(LevelSite site, PlanDoorway way)

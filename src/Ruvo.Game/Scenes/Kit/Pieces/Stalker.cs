@@ -15,7 +15,8 @@ public sealed record Stalker : KitPiece
     protected override void Place(LevelSite site, in Pose pose)
     {
         var round = site.Patrol(site.data.patrol);
-        if (round.Count == 0) site.Problem("the stalker has no patrol point");
+        // A round whose points are missing from the plan has been reported point by point.
+        if (round.Count == 0 && string.IsNullOrWhiteSpace(site.data.patrol)) site.Problem("the stalker has no patrol point");
         var stalker = RuvoFigures.Stalker(NameAt(pose), pose.position, pose.yaw, round);
         stalker.gameObject.SetActive(startsActive);
         site.stalker = stalker;
