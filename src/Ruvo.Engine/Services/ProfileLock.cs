@@ -29,12 +29,11 @@ public sealed class ProfileLock : IDisposable
             string other = RegularFile.OtherKind(path);
             if (other != null) throw new IOException($"{path} is {other}");
             // FileShare.None is an exclusive lock of the file (flock on Linux), refused at once while another process holds it.
-            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             try
             {
                 file.SetLength(0);
                 file.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"));
-                file.Flush();
             }
             catch (IOException) { }   // a full disk: the lock holds without the note of who holds it
             return new ProfileLock(file);
@@ -55,5 +54,8 @@ public sealed class ProfileLock : IDisposable
     // The system's "would block" (EAGAIN on Linux), or the sharing violation of Windows.
     static bool IsHeldElsewhere(IOException e) => e.HResult == 11 || e.HResult == unchecked((int)0x80070020);
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        try { _file.Dispose(); } catch (IOException) { }   // unbuffered: nothing is left to write; the lock goes with the handle
+    }
 }
