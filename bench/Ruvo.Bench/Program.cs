@@ -22,6 +22,7 @@ public static class Program
         ("chase", new[] { "WideLevelChaseBench" }),
         ("entry", new[] { "LevelEntryBench" }),
         ("ruvo", new[] { "RuvoBench" }),
+        ("films", new[] { "FilmsBench" }),
     };
 
     public static int Main(string[] args)
