@@ -20,7 +20,9 @@ public static class Program
         ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
         ("chase", new[] { "WideLevelChaseBench" }),
+        ("entry", new[] { "LevelEntryBench" }),
         ("ruvo", new[] { "RuvoBench" }),
+        ("films", new[] { "FilmsBench" }),
     };
 
     public static int Main(string[] args)

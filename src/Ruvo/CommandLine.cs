@@ -51,7 +51,7 @@ public sealed class CommandLine
           goto COMPONENT[#n] | goto-object NAME | interact | tap "CAPTION" | tap-object NAME
           key NAME | hold KEY S | ads ready|none | reward | ad-close | monkey S | screenshot FILE
           set COMPONENT.FIELD VALUE | call COMPONENT.METHOD [ARGS]
-          expect scene NAME | objective "TEXT" | text "TEXT" | held ITEM | event "NAME" | log "TEXT"
+          expect scene NAME | objective "TEXT" ["RUSSIAN"] | text "TEXT" | held ITEM | event "NAME" | log "TEXT"
                  | active NAME | gone NAME | field COMPONENT.FIELD VALUE | pref KEY VALUE
         """;
 

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 
 namespace Ruvo.Engine.Automation;
@@ -63,7 +64,7 @@ internal static class BuiltinCommands
             (ctx, l) => new InstantStep(c => ExpectField(c, l)));
         language.Define("expect pref", 2, 2, "expect pref KEY VALUE", ScriptCommandKind.Check, handler: (ctx, l) => new InstantStep(c =>
         {
-            string actual = c.World.Prefs.Describe(l.Args[0]);
+            string? actual = c.World.Prefs.Describe(l.Args[0]);
             bool ok = actual != null && (actual == l.Args[1] || (double.TryParse(actual, NumberStyles.Float, CultureInfo.InvariantCulture, out var a)
                 && double.TryParse(l.Args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var e) && Math.Abs(a - e) <= 1e-3));
             return StepResult.Check(ok, actual == null ? "no such preference" : $"\"{actual}\"");
@@ -76,7 +77,7 @@ internal static class BuiltinCommands
         return lines.Count == 0 ? "an empty log" : "last log lines: " + string.Join(" | ", lines.TakeLast(3));
     }
 
-    static (Component target, string member, string problem) Resolve(ScriptContext c, string path)
+    static (Component? target, string member, string? problem) Resolve(ScriptContext c, string path)
     {
         int dot = path.IndexOf('.');
         string kind = path[..dot], member = path[(dot + 1)..];
@@ -110,7 +111,7 @@ internal static class BuiltinCommands
         foreach (var m in methods)
         {
             var ps = m.GetParameters();
-            var values = new object[args.Length];
+            var values = new object?[args.Length];
             bool ok = true;
             for (int i = 0; i < args.Length && ok; i++) ok = MemberPath.TryParse(args[i], ps[i].ParameterType, out values[i]);
             if (!ok) continue;
@@ -144,7 +145,7 @@ internal static class BuiltinCommands
     {
         readonly string _path;
         bool _done;
-        string _failure;
+        string? _failure;
         public ScreenshotStep(string path) => _path = path;
 
         public override StepResult Tick(ScriptContext ctx)
@@ -158,7 +159,7 @@ internal static class BuiltinCommands
             return _failure == null ? StepResult.Finished : StepResult.Fail(_failure);
         }
 
-        public override void AfterFrame(ScriptContext ctx, IScreenCapture capture)
+        public override void AfterFrame(ScriptContext ctx, IScreenCapture? capture)
         {
             if (_done || capture == null) return;
             _done = true;

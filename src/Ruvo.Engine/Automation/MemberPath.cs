@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -14,14 +15,14 @@ public static class MemberPath
     [ProcessWide("component kinds by short name: the same in every world")]
     static readonly Dictionary<string, Type> s_types = new(StringComparer.Ordinal);
 
-    public static string Check(string path)
+    public static string? Check(string path)
     {
         int dot = path.IndexOf('.');
         return dot > 0 && dot < path.Length - 1 ? null : $"\"{path}\" is not COMPONENT.MEMBER";
     }
 
     /// <summary>"Kind#n" into the kind and n (1 when absent); returns the problem, or null.</summary>
-    public static string SplitIndex(string s, out string name, out int n)
+    public static string? SplitIndex(string s, out string name, out int n)
     {
         n = 1;
         name = s;
@@ -33,7 +34,7 @@ public static class MemberPath
     }
 
     /// <summary>The component kind with that short name, from any loaded assembly.</summary>
-    public static Type FindComponentType(string shortName)
+    public static Type? FindComponentType(string shortName)
     {
         lock (s_types)
         {
@@ -41,7 +42,7 @@ public static class MemberPath
             foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
             {
                 Type[] types;
-                try { types = asm.GetTypes(); } catch (ReflectionTypeLoadException e) { types = e.Types.Where(x => x != null).ToArray(); }
+                try { types = asm.GetTypes(); } catch (ReflectionTypeLoadException e) { types = e.Types.OfType<Type>().ToArray(); }
                 foreach (var ty in types)
                     if (ty.Name == shortName && typeof(Component).IsAssignableFrom(ty)) { s_types[shortName] = ty; return ty; }
             }
@@ -50,7 +51,7 @@ public static class MemberPath
     }
 
     /// <summary>The n-th (1-based, find order) active component of the kind; if none is active, the n-th inactive one.</summary>
-    public static Component FindComponent(World world, string shortName, int n, out string problem)
+    public static Component? FindComponent(World world, string shortName, int n, out string? problem)
     {
         problem = null;
         var type = FindComponentType(shortName);
@@ -69,7 +70,7 @@ public static class MemberPath
     }
 
     /// <summary>Reads a dotted member path from an object.</summary>
-    public static bool TryGet(object target, string path, out object value, out string problem)
+    public static bool TryGet(object? target, string path, out object? value, out string? problem)
     {
         value = target;
         problem = null;
@@ -87,7 +88,7 @@ public static class MemberPath
         return true;
     }
 
-    static FieldInfo FindFieldInBases(Type t, string name)
+    static FieldInfo? FindFieldInBases(Type t, string name)
     {
         for (var b = t.BaseType; b != null; b = b.BaseType)
         {
@@ -98,11 +99,11 @@ public static class MemberPath
     }
 
     /// <summary>Writes the last member of a dotted path, parsing the text for its kind.</summary>
-    public static bool TrySet(object target, string path, string text, out string problem)
+    public static bool TrySet(object target, string path, string text, out string? problem)
     {
         problem = null;
         int dot = path.LastIndexOf('.');
-        object owner = target;
+        object? owner = target;
         if (dot > 0 && !TryGet(target, path[..dot], out owner, out problem)) return false;
         string last = dot > 0 ? path[(dot + 1)..] : path;
         if (owner == null) { problem = "the value before the member is null"; return false; }
@@ -115,13 +116,13 @@ public static class MemberPath
         if (!TryParse(text, kind, out var value)) { problem = $"\"{text}\" is not a {kind.Name}"; return false; }
         try
         {
-            if (f != null) f.SetValue(owner, value); else p.SetValue(owner, value);
+            if (f != null) f.SetValue(owner, value); else p!.SetValue(owner, value);
         }
         catch (TargetInvocationException e) { problem = e.InnerException?.Message ?? e.Message; return false; }
         return true;
     }
 
-    public static bool TryParse(string text, Type kind, out object value)
+    public static bool TryParse(string text, Type kind, out object? value)
     {
         value = null;
         var inv = CultureInfo.InvariantCulture;
@@ -149,7 +150,7 @@ public static class MemberPath
     }
 
     /// <summary>A value as the script shows and compares it.</summary>
-    public static string Format(object v) => v switch
+    public static string Format(object? v) => v switch
     {
         null => "null",
         float f => f.ToString("0.####", CultureInfo.InvariantCulture),
@@ -158,11 +159,11 @@ public static class MemberPath
         Vector3 p => $"({p.X.ToString("0.###", CultureInfo.InvariantCulture)}, {p.Y.ToString("0.###", CultureInfo.InvariantCulture)}, {p.Z.ToString("0.###", CultureInfo.InvariantCulture)})",
         EngineObject o => EngineObject.Alive(o) ? o.name : "null",
         IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
-        _ => v.ToString(),
+        _ => v.ToString() ?? "",
     };
 
     /// <summary>Does the value equal the expected text? Numbers within 0.001, enums by name or number, texts exactly.</summary>
-    public static bool Matches(object actual, string expected)
+    public static bool Matches(object? actual, string expected)
     {
         if (actual == null) return expected == "null";
         var t = actual.GetType();
@@ -175,7 +176,7 @@ public static class MemberPath
             return double.TryParse(expected, NumberStyles.Float, CultureInfo.InvariantCulture, out double e) && Math.Abs(a - e) <= 1e-3;
         }
         if (actual is bool b) return bool.TryParse(expected, out var eb) ? b == eb : (expected == "1") == b && expected is "0" or "1";
-        if (actual is Vector3 v && TryParse(expected, typeof(Vector3), out var ev)) return Vector3.Distance(v, (Vector3)ev) <= 1e-3f;
+        if (actual is Vector3 v && TryParse(expected, typeof(Vector3), out var ev) && ev is Vector3 wanted) return Vector3.Distance(v, wanted) <= 1e-3f;
         return Format(actual) == expected;
     }
 }

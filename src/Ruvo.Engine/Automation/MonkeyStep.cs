@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Automation;
 
 /// <summary>
@@ -9,7 +10,7 @@ public sealed class MonkeyStep : ScriptStep
 {
     readonly float _seconds;
     double _start = double.NaN;
-    ScriptStep _current;
+    ScriptStep? _current;
     double _currentUntil;
     int _actions;
 

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Automation;
 
 /// <summary>When a command may run.</summary>
@@ -20,17 +21,17 @@ public abstract class ScriptStep
     public abstract StepResult Tick(ScriptContext ctx);
 
     /// <summary>After the frame was drawn (screenshots); <paramref name="capture"/> is null without a window.</summary>
-    public virtual void AfterFrame(ScriptContext ctx, IScreenCapture capture) { }
+    public virtual void AfterFrame(ScriptContext ctx, IScreenCapture? capture) { }
 }
 
 public readonly struct StepResult
 {
     public readonly bool Done;
-    public readonly string Failure;   // non-null: the command failed, with what it saw
-    StepResult(bool done, string failure) { Done = done; Failure = failure; }
+    public readonly string? Failure;   // non-null: the command failed, with what it saw
+    StepResult(bool done, string? failure) { Done = done; Failure = failure; }
     public static readonly StepResult Running = new(false, null);
     public static readonly StepResult Finished = new(true, null);
-    public static StepResult Fail(string saw) => new(true, saw ?? "failed");
+    public static StepResult Fail(string? saw) => new(true, saw ?? "failed");
     public static StepResult Check(bool ok, string saw) => ok ? Finished : Fail(saw);
 }
 
@@ -46,11 +47,11 @@ public sealed class InstantStep : ScriptStep
 public sealed class TimedStep : ScriptStep
 {
     readonly float _seconds;
-    readonly Action<ScriptContext, float> _eachFrame;   // (ctx, seconds elapsed)
-    readonly Action<ScriptContext> _end;
+    readonly Action<ScriptContext, float>? _eachFrame;   // (ctx, seconds elapsed)
+    readonly Action<ScriptContext>? _end;
     double _start = double.NaN;
 
-    public TimedStep(float seconds, Action<ScriptContext, float> eachFrame = null, Action<ScriptContext> end = null)
+    public TimedStep(float seconds, Action<ScriptContext, float>? eachFrame = null, Action<ScriptContext>? end = null)
     {
         _seconds = seconds; _eachFrame = eachFrame; _end = end;
     }
@@ -73,13 +74,13 @@ public sealed class TimedStep : ScriptStep
 /// <summary>A command of the script language: its name, arguments, kind and handler.</summary>
 public sealed class ScriptCommand
 {
-    public string Name { get; init; }
+    public string Name { get; init; } = "";
     public int MinArgs { get; init; }
     public int MaxArgs { get; init; }
-    public string Usage { get; init; }
+    public string Usage { get; init; } = "";
     public ScriptCommandKind Kind { get; init; } = ScriptCommandKind.Action;
     /// <summary>Checks the arguments before the run; returns the problem, or null.</summary>
-    public Func<ScriptLine, string> Validate { get; init; }
+    public Func<ScriptLine, string?>? Validate { get; init; }
     /// <summary>Makes the running step. Null: the command is part of the language but its subsystem is not built.</summary>
-    public Func<ScriptContext, ScriptLine, ScriptStep> Handler { get; set; }
+    public Func<ScriptContext, ScriptLine, ScriptStep>? Handler { get; set; }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Automation;
 
 /// <summary>What a running command can reach: the world, the script's language, the run's own random draws, the output.</summary>
@@ -10,7 +11,7 @@ public sealed class ScriptContext
     public readonly TextWriter Out;
     /// <summary>True before the first frame: set-up commands change the launch rather than the running game.</summary>
     public bool BeforeLaunch { get; internal set; }
-    public ScriptLine Line { get; internal set; }
+    public ScriptLine Line { get; internal set; } = null!;   // set before each command runs
 
     /// <summary>Keeps the script's draws apart from the game's generator seeded with the same number.</summary>
     internal const int SeedSalt = 0x5EED;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 
 namespace Ruvo.Engine.Automation;
@@ -34,7 +35,7 @@ public sealed class ScriptLanguage
 
     /// <summary>Adds a command (its handler comes with it, or later through <see cref="Handle"/>).</summary>
     public void Define(string name, int minArgs, int maxArgs, string usage, ScriptCommandKind kind = ScriptCommandKind.Action,
-        Func<ScriptLine, string> validate = null, Func<ScriptContext, ScriptLine, ScriptStep> handler = null)
+        Func<ScriptLine, string?>? validate = null, Func<ScriptContext, ScriptLine, ScriptStep>? handler = null)
     {
         ThrowIfFrozen();
         if (_commands.ContainsKey(name)) throw new ArgumentException($"\"{name}\" is already a command of the automation script");
@@ -58,7 +59,7 @@ public sealed class ScriptLanguage
         _monkey.Add(new MonkeyAction(name, weight, act));
     }
 
-    public ScriptCommand Find(string name) => _commands.TryGetValue(name, out var c) ? c : null;
+    public ScriptCommand? Find(string name) => _commands.TryGetValue(name, out var c) ? c : null;
 
     public IEnumerable<string> ExpectKinds()
     {
@@ -82,13 +83,13 @@ public sealed class ScriptLanguage
         => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max;
 
     /// <summary>A length of game time a command may take: a number from 0 to the longest run (a longer one could only end at the limit, hours later).</summary>
-    public static string Seconds(string s)
+    public static string? Seconds(string s)
     {
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !(v >= 0) || !float.IsFinite(v)) return $"\"{s}\" is not a number of seconds";
         return v > ScriptRunner.MaxRunSeconds ? $"{s} s is more than a run may take ({ScriptRunner.MaxRunSeconds} s)" : null;
     }
 
-    public static string Number(string s)
+    public static string? Number(string s)
         => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? null : $"\"{s}\" is not a number";
 
     public static float ParseFloat(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);

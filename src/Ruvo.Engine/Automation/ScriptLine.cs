@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Automation;
 
 /// <summary>One command of an automation script: its line number, its text, the command and its arguments.</summary>
@@ -14,7 +15,7 @@ public sealed class ScriptLine
         Number = number; Text = text; Command = command; Args = args;
     }
 
-    public string Arg(int i) => i < Args.Length ? Args[i] : null;
+    public string? Arg(int i) => i < Args.Length ? Args[i] : null;
 
     public override string ToString() => $"line {Number}: {Text}";
 }

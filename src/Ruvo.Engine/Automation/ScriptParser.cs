@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text;
 
 namespace Ruvo.Engine.Automation;
@@ -33,7 +34,7 @@ public static class ScriptParser
                 ?? throw new ScriptError(number, src, $"unknown command \"{command}\"");
             if (args.Length < def.MinArgs || args.Length > def.MaxArgs)
                 throw new ScriptError(number, src, $"{command} takes {Plural(def)}: {def.Usage}");
-            string problem = def.Validate?.Invoke(line);
+            string? problem = def.Validate?.Invoke(line);
             if (problem != null) throw new ScriptError(number, src, $"{problem} (usage: {def.Usage})");
             if (def.Handler == null) throw new ScriptError(number, src, $"{command} is not available yet in this build");
             lines.Add(line);

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Automation;
 
 /// <summary>
@@ -19,12 +20,12 @@ public sealed class ScriptRunner : IHostDriver
     readonly string _source;
     int _next;
     readonly HashSet<int> _appliedAtLaunch = new();
-    ScriptStep _current;
-    ScriptContext _ctx;
+    ScriptStep? _current;
+    ScriptContext? _ctx;
     int _exceptionsAtStart;
     public bool Finished { get; private set; }
     public int ExitCode { get; private set; }
-    public string FailureMessage { get; private set; }
+    public string? FailureMessage { get; private set; }
 
     /// <summary>Parses the script; throws <see cref="ScriptError"/> for a malformed one.</summary>
     public ScriptRunner(string scriptText, ScriptLanguage language, string source = "script")
@@ -37,7 +38,7 @@ public sealed class ScriptRunner : IHostDriver
     public IReadOnlyList<ScriptLine> Lines => _lines;
 
     /// <summary>Applies the set-up commands at the top of the script, before the first scene is built.</summary>
-    public void ApplySetup(World world, int seed, TextWriter output = null)
+    public void ApplySetup(World world, int seed, TextWriter? output = null)
     {
         _ctx = new ScriptContext(world, _language, seed, output ?? Console.Out) { BeforeLaunch = true };
         _exceptionsAtStart = CountExceptions(world);
@@ -56,12 +57,12 @@ public sealed class ScriptRunner : IHostDriver
         for (int i = _next; i < _lines.Count; i++)
         {
             var line = _lines[i];
-            var def = _language.Find(line.Command);
+            var def = Command(line);
             if (def.Kind == ScriptCommandKind.Check) continue;
             if (def.Kind != ScriptCommandKind.Setup) break;
             _appliedAtLaunch.Add(i);
             _ctx.Line = line;
-            var step = def.Handler(_ctx, line);
+            var step = def.Handler!(_ctx, line);
             var r = step.Tick(_ctx);
             if (r.Failure != null) { Fail(line, r.Failure); return; }
         }
@@ -86,7 +87,7 @@ public sealed class ScriptRunner : IHostDriver
                 if (_next >= _lines.Count) { Finish(world); return; }
                 var line = _lines[_next++];
                 _ctx.Line = line;
-                try { _current = _language.Find(line.Command).Handler(_ctx, line); }
+                try { _current = Command(line).Handler!(_ctx, line); }
                 catch (Exception e) { Fail(line, $"{e.GetType().Name}: {e.Message}"); world.Quit(ExitCode); return; }
             }
             StepResult r;
@@ -98,9 +99,9 @@ public sealed class ScriptRunner : IHostDriver
         }
     }
 
-    public void AfterFrame(World world, IScreenCapture capture)
+    public void AfterFrame(World world, IScreenCapture? capture)
     {
-        _current?.AfterFrame(_ctx, capture);
+        if (_ctx != null) _current?.AfterFrame(_ctx, capture);
     }
 
     void Finish(World world)
@@ -111,12 +112,12 @@ public sealed class ScriptRunner : IHostDriver
         {
             ExitCode = ExitFailed;
             FailureMessage = $"{_source}: the script ran to its end, but the game logged {exceptions} exception(s)";
-            _ctx.Out.WriteLine("FAIL " + FailureMessage);
+            _ctx!.Out.WriteLine("FAIL " + FailureMessage);
         }
         else
         {
             ExitCode = ExitOk;
-            _ctx.Out.WriteLine($"PASS {_source}: {_lines.Count} commands, {world.Clock.unscaledTime:0.00} s of game time");
+            _ctx!.Out.WriteLine($"PASS {_source}: {_lines.Count} commands, {world.Clock.unscaledTime:0.00} s of game time");
         }
         world.Quit(ExitCode);
     }
@@ -128,6 +129,9 @@ public sealed class ScriptRunner : IHostDriver
         FailureMessage = $"{_source}:{line.Number}: {line.Text}\n  saw: {saw}";
         (_ctx?.Out ?? Console.Out).WriteLine("FAIL " + FailureMessage);
     }
+
+    // Every line was checked against the language when the script was read: its command is there, with a handler.
+    ScriptCommand Command(ScriptLine line) => _language.Find(line.Command)!;
 
     /// <summary>Exceptions the game really logged: a line that merely reads like one (a server's text) counts for nothing.</summary>
     static int CountExceptions(World world) => world.LogBook.ExceptionCount;

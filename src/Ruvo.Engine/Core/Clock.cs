@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>The world's time. Script and headless runs feed it fixed frames, so "real" time is simulated there too.</summary>
@@ -19,7 +20,7 @@ public sealed class Clock
     internal double fixedAccumulator;
 
     /// <summary>Wall-clock seconds since start in a real run; simulated in fixed-frame runs.</summary>
-    public Func<double> realtimeSource;
+    public Func<double>? realtimeSource;
 
     public double realtimeSinceStartup => realtimeSource?.Invoke() ?? unscaledTime;
 }

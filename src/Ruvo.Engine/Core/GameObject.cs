@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>A scene object: a name, a layer, an active flag, a transform and components.</summary>
@@ -8,16 +9,16 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchyFlag;
     internal long creationSeq;
     internal int order;            // depth-first position, refreshed when the hierarchy changes
-    internal Scene sceneRef;       // set on roots; children take their root's
+    internal Scene? sceneRef;       // set on roots; children take their root's
     internal readonly World world;
 
     public readonly Transform transform;
     public int layer;
     public string tag = "Untagged";
 
-    public GameObject(string name = "GameObject") : this(name, null) { }
+    public GameObject(string name = "GameObject") : this(name, (Transform?)null) { }
 
-    public GameObject(string name, Transform parent)
+    public GameObject(string name, Transform? parent)
     {
         this.name = name;
         world = World.Require();
@@ -29,7 +30,7 @@ public sealed class GameObject : EngineObject
 
     public bool activeSelf => activeSelfFlag;
     public bool activeInHierarchy => activeInHierarchyFlag && !IsDestroyed;
-    public Scene scene => transform.root.gameObject.sceneRef;
+    public Scene? scene => transform.root.gameObject.sceneRef;
 
     public void SetActive(bool value)
     {
@@ -59,7 +60,7 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         var list = components;
         for (int i = 0; i < list.Count; i++)
@@ -67,14 +68,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public Component GetComponent(Type type)
+    public Component? GetComponent(Type type)
     {
         foreach (var c in components)
             if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) != null;
 
     public void GetComponents<T>(List<T> into) where T : class
     {
@@ -90,7 +91,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>First component of that kind on this object or its descendants, depth first.</summary>
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
@@ -117,7 +118,7 @@ public sealed class GameObject : EngineObject
         return l.ToArray();
     }
 
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t != null; t = t.parent)
         {
@@ -128,7 +129,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Calls the operation of that name on every component of this object that has one.</summary>
-    public void SendMessage(string methodName, object argument = null, bool requireReceiver = false)
+    public void SendMessage(string methodName, object? argument = null, bool requireReceiver = false)
     {
         bool any = false;
         for (int i = 0; i < components.Count; i++)
@@ -144,7 +145,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The active scene object with that name, first in find order; null if none.</summary>
-    public static GameObject Find(string name) => World.Require().Objects.FindByName(name, includeInactive: false);
+    public static GameObject? Find(string name) => World.Require().Objects.FindByName(name, includeInactive: false);
 
     public bool CompareTag(string t) => tag == t;
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -34,10 +35,10 @@ internal sealed class HookTable
 /// </summary>
 public sealed class MethodCaller
 {
-    readonly Action<object> _call;
-    readonly Action<object, object> _callWith;
+    readonly Action<object>? _call;
+    readonly Action<object, object?>? _callWith;
     readonly MethodInfo _method;
-    public readonly Type ParameterType;   // null when the operation takes nothing
+    public readonly Type? ParameterType;   // null when the operation takes nothing
     public string Name => _method.Name;
 
     MethodCaller(MethodInfo m)
@@ -51,11 +52,11 @@ public sealed class MethodCaller
         else if (ps.Length == 1 && m.ReturnType == typeof(void) && !ParameterType!.IsByRef && !ParameterType.IsPointer
                  && !ParameterType.IsByRefLike && !m.DeclaringType!.IsValueType)
             // A typed delegate: an event with an argument (a clip, a cue) calls without building an argument array.
-            _callWith = (Action<object, object>)typeof(MethodCaller).GetMethod(nameof(MakeCallWith), BindingFlags.NonPublic | BindingFlags.Static)!
+            _callWith = (Action<object, object?>)typeof(MethodCaller).GetMethod(nameof(MakeCallWith), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(m.DeclaringType!, ParameterType).Invoke(null, new object[] { m })!;
     }
 
-    static Action<object, object> MakeCallWith<T, TArg>(MethodInfo m)
+    static Action<object, object?> MakeCallWith<T, TArg>(MethodInfo m)
     {
         var d = (Action<T, TArg>)m.CreateDelegate(typeof(Action<T, TArg>));
         return (o, a) => d((T)o, a is TArg p ? p : (TArg)Convert(a, typeof(TArg))!);
@@ -67,7 +68,7 @@ public sealed class MethodCaller
         return o => d((T)o);
     }
 
-    public void Call(object target, object argument = null)
+    public void Call(object target, object? argument = null)
     {
         if (ParameterType == null)
         {
@@ -79,7 +80,7 @@ public sealed class MethodCaller
         else _method.Invoke(target, new[] { Convert(argument, ParameterType) });
     }
 
-    static object Convert(object a, Type to)
+    static object? Convert(object? a, Type to)
     {
         if (a == null) return to.IsValueType ? Activator.CreateInstance(to) : null;
         if (to.IsInstanceOfType(a)) return a;
@@ -97,18 +98,18 @@ public sealed class MethodCaller
 public static class MethodCache
 {
     [ProcessWide("compiled accessors of a type's members: the same in every world")]
-    static readonly ConcurrentDictionary<(Type, string), MethodCaller> s_cache = new();
+    static readonly ConcurrentDictionary<(Type, string), MethodCaller?> s_cache = new();
 
     /// <summary>The instance operation of that name (public or not, here or in a base kind), taking
     /// nothing or one argument; null when there is none.</summary>
-    public static MethodCaller Find(Type type, string name)
+    public static MethodCaller? Find(Type type, string name)
         => s_cache.GetOrAdd((type, name), static k => Resolve(k.Item1, k.Item2));
 
-    static MethodCaller Resolve(Type type, string name)
+    static MethodCaller? Resolve(Type type, string name)
     {
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            MethodInfo best = null;
+            MethodInfo? best = null;
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;

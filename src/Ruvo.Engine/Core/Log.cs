@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>
@@ -7,7 +8,7 @@ namespace Ruvo.Engine;
 /// </summary>
 public static class Log
 {
-    static readonly AsyncLocal<LogBook> s_inUse = new();
+    static readonly AsyncLocal<LogBook?> s_inUse = new();
 
     [ProcessWide("lines from code running outside every world, e.g. the program's last-resort failure line")]
     static readonly LogBook s_process = new();
@@ -23,7 +24,7 @@ public static class Log
         return new Restore(before);
     }
 
-    sealed class Restore(LogBook before) : IDisposable
+    sealed class Restore(LogBook? before) : IDisposable
     {
         public void Dispose() => s_inUse.Value = before;
     }
@@ -46,7 +47,7 @@ public static class Log
     public static void Exception(Exception e, string where) => Book.Exception(e, where);
 
     /// <summary>Sends the log to a file as well (the profile folder's log). Null closes it.</summary>
-    public static void OpenFile(string path) => Book.OpenFile(path);
+    public static void OpenFile(string? path) => Book.OpenFile(path);
 
     public static bool Contains(string text) => Book.Contains(text);
     public static int CountContaining(string text) => Book.CountContaining(text);

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>
@@ -12,18 +13,18 @@ namespace Ruvo.Engine;
 public sealed class LogBook
 {
     readonly object _lock = new();
-    StreamWriter _file;
+    StreamWriter? _file;
     readonly List<string> _recent = new();
     const int RecentLimit = 20000;
     readonly HashSet<string> _once = new();
 
     public bool ToStderr { get; set; } = true;
     /// <summary>Where stderr lines go (null: the process's stderr).</summary>
-    public TextWriter ErrorOutput { get; set; }
+    public TextWriter? ErrorOutput { get; set; }
     public int ErrorCount { get; private set; }
     /// <summary>Exceptions the game logged through <see cref="Exception"/> (not lines that merely read like one).</summary>
     public int ExceptionCount { get; private set; }
-    public event Action<string, bool> LineWritten;
+    public event Action<string, bool>? LineWritten;
 
     public void Info(string message) => Write(message, false);
     public void Error(string message) => Write(message, true);
@@ -94,18 +95,18 @@ public sealed class LogBook
     {
         var file = _file;
         _file = null;
-        try { file.Dispose(); } catch (System.Exception) { }   // its unwritten lines cannot be written either
+        try { file?.Dispose(); } catch (System.Exception) { }   // its unwritten lines cannot be written either
         try { (ErrorOutput ?? Console.Error).WriteLine($"ERROR the log file {_filePath} can no longer be written ({e.Message}); the log goes on without it"); }
         catch (IOException) { }
     }
 
-    string _filePath;
+    string? _filePath;
 
     /// <summary>
     /// Sends the log to a file as well (the profile folder's log), replacing one opened before. With
     /// <paramref name="previousPath"/>, the log a run before left there is kept under that name (one run back).
     /// </summary>
-    public void OpenFile(string path, string previousPath = null)
+    public void OpenFile(string? path, string? previousPath = null)
     {
         lock (_lock)
         {

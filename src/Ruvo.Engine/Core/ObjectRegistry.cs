@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>
@@ -34,7 +35,7 @@ public sealed class ObjectRegistry
     {
         public readonly List<Component> items = new();
         public int cacheVersion = -1;
-        public Component cachedActive, cachedAny;
+        public Component? cachedActive, cachedAny;
     }
 
     /// <summary>Bumped by every change that can alter find order or activity.</summary>
@@ -42,7 +43,7 @@ public sealed class ObjectRegistry
 
     // ---- registration ----
 
-    internal void Register(GameObject go, Transform parent)
+    internal void Register(GameObject go, Transform? parent)
     {
         go.creationSeq = ++_seq;
         if (parent == null)
@@ -209,7 +210,7 @@ public sealed class ObjectRegistry
 
     // ---- hierarchy ----
 
-    internal void Reparent(GameObject go, Transform oldParent, Transform newParent)
+    internal void Reparent(GameObject go, Transform? oldParent, Transform? newParent)
     {
         if (oldParent == null && newParent != null)
         {
@@ -354,13 +355,13 @@ public sealed class ObjectRegistry
 
     /// <summary>The first component of that kind: survivors first, then the loaded scene, each root in
     /// creation order, depth first. Inactive objects only when asked. Cached until the hierarchy changes.</summary>
-    public T FindFirst<T>(bool includeInactive = false) where T : Component
+    public T? FindFirst<T>(bool includeInactive = false) where T : Component
     {
         if (!_byType.TryGetValue(typeof(T), out var bucket) || bucket.items.Count == 0) return null;
         if (bucket.cacheVersion == _hierarchyVersion)
-            return (T)(includeInactive ? bucket.cachedAny : bucket.cachedActive);
+            return (T?)(includeInactive ? bucket.cachedAny : bucket.cachedActive);
         EnsureOrder();
-        Component bestActive = null, bestAny = null;
+        Component? bestActive = null, bestAny = null;
         long bestActiveKey = long.MaxValue, bestAnyKey = long.MaxValue;
         var items = bucket.items;
         for (int i = 0; i < items.Count; i++)
@@ -375,7 +376,7 @@ public sealed class ObjectRegistry
         bucket.cachedActive = bestActive;
         bucket.cachedAny = bestAny;
         bucket.cacheVersion = _hierarchyVersion;
-        return (T)(includeInactive ? bestAny : bestActive);
+        return (T?)(includeInactive ? bestAny : bestActive);
     }
 
     /// <summary>All components of that kind, in find order.</summary>
@@ -399,18 +400,19 @@ public sealed class ObjectRegistry
     sealed class FindOrder<T> : IComparer<T> where T : Component
     {
         public static readonly FindOrder<T> Instance = new();
-        public int Compare(T a, T b)
+        public int Compare(T? a, T? b)
         {
+            if (a == null || b == null) return a == null ? (b == null ? 0 : -1) : 1;
             int c = a.gameObject.order.CompareTo(b.gameObject.order);
             return c != 0 ? c : a.gameObject.components.IndexOf(a).CompareTo(b.gameObject.components.IndexOf(b));
         }
     }
 
     /// <summary>The scene object of that name, first in find order.</summary>
-    public GameObject FindByName(string objectName, bool includeInactive)
+    public GameObject? FindByName(string objectName, bool includeInactive)
     {
         EnsureOrder();
-        GameObject best = null;
+        GameObject? best = null;
         Visit(Survivors.roots);
         Visit(ActiveScene.roots);
         return best;
@@ -455,7 +457,7 @@ public sealed class ObjectRegistry
 /// <summary>A per-frame hook list that tolerates removal while it is being walked.</summary>
 internal sealed class HookList
 {
-    Behaviour[] _items = new Behaviour[64];
+    Behaviour?[] _items = new Behaviour?[64];
     int _count, _walking;
     bool _holes;
 

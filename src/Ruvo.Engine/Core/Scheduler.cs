@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 
 namespace Ruvo.Engine;
@@ -5,13 +6,13 @@ namespace Ruvo.Engine;
 /// <summary>A running routine; yield it from another routine to wait for its end.</summary>
 public sealed class Coroutine
 {
-    internal Behaviour owner;
-    internal IEnumerator routine;
+    internal Behaviour owner = null!;
+    internal IEnumerator routine = null!;
     internal Wait wait;
     internal double until;
     internal long frameStamp;
-    internal Func<bool> predicate;
-    internal Coroutine child;          // a routine this one waits for
+    internal Func<bool>? predicate;
+    internal Coroutine? child;         // a routine this one waits for
     internal bool waitingForParentResume;
     public bool IsDone { get; internal set; }
 
@@ -23,7 +24,7 @@ public sealed class Scheduler
 {
     struct Delayed
     {
-        public Behaviour target;
+        public Behaviour? target;   // null: cancelled or done
         public MethodCaller caller;
         public string name;
         public double due;
@@ -35,7 +36,7 @@ public sealed class Scheduler
     Delayed[] _calls = new Delayed[64];
     int _callCount;
     long _callSeq;
-    readonly List<Coroutine> _routines = new();
+    readonly List<Coroutine?> _routines = new();   // null: a finished routine's hole, compacted later
     int _walking;
     bool _routineHoles;
 
@@ -62,13 +63,13 @@ public sealed class Scheduler
         };
     }
 
-    internal void CancelInvoke(Behaviour target, string name)
+    internal void CancelInvoke(Behaviour target, string? name)
     {
         for (int i = 0; i < _callCount; i++)
             if (_calls[i].target == target && (name == null || _calls[i].name == name)) _calls[i].target = null;
     }
 
-    internal bool IsInvoking(Behaviour target, string name)
+    internal bool IsInvoking(Behaviour target, string? name)
     {
         for (int i = 0; i < _callCount; i++)
             if (_calls[i].target == target && (name == null || _calls[i].name == name)) return true;
@@ -98,13 +99,13 @@ public sealed class Scheduler
             var call = _calls[best];
             if (call.repeat > 0) { _calls[best].due += call.repeat; _calls[best].seq = ++_callSeq; }
             else _calls[best].target = null;
-            if (!call.target.IsDestroyed) _world.SafeCall(call.target, call.caller, null);
+            if (!call.target!.IsDestroyed) _world.SafeCall(call.target, call.caller, null);
         }
         // Compact cancelled and finished calls.
         int w = 0;
         for (int r = 0; r < _callCount; r++)
         {
-            if (_calls[r].target == null || _calls[r].target.IsDestroyed) continue;
+            if (_calls[r].target is not { IsDestroyed: false }) continue;
             _calls[w++] = _calls[r];
         }
         for (int i = w; i < _callCount; i++) _calls[i] = default;
@@ -113,7 +114,7 @@ public sealed class Scheduler
 
     // ---- routines ----
 
-    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    internal Coroutine? Start(Behaviour owner, IEnumerator routine)
     {
         if (routine == null) return null;
         if (!owner.gameObject.activeInHierarchy)
@@ -200,7 +201,7 @@ public sealed class Scheduler
 
     bool? SafePredicate(Coroutine co)
     {
-        try { return co.predicate(); }
+        try { return co.predicate!(); }
         catch (Exception e) { Log.Exception(e, "routine wait condition"); co.IsDone = true; return null; }
     }
 

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>One world's trace: who listens, whether lines are printed, and where.</summary>
@@ -5,7 +6,7 @@ public sealed class TraceLog
 {
     public bool Enabled { get; set; }
     public TextWriter Output { get; set; } = Console.Out;
-    public event Action<string, string> Written;
+    public event Action<string, string>? Written;
 
     public void Write(string kind, string text, double gameTime)
     {

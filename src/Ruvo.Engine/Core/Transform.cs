@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace Ruvo.Engine;
@@ -10,7 +11,7 @@ public sealed class Transform : Component
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
-    Transform _parent;
+    Transform? _parent;
     internal readonly List<Transform> children = new(0);
 
     // World values are cached; a change marks this transform and its descendants dirty.
@@ -23,7 +24,7 @@ public sealed class Transform : Component
     /// <summary>Changes whenever this transform's world placement may have changed (for systems that sync to it).</summary>
     public long changeStamp { get; private set; }
 
-    public Transform parent
+    public Transform? parent
     {
         get => _parent;
         set => SetParent(value, true);
@@ -43,7 +44,7 @@ public sealed class Transform : Component
     public Transform GetChild(int i) => children[i];
     public IReadOnlyList<Transform> Children => children;
 
-    public void SetParent(Transform newParent, bool worldPositionStays = true)
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == _parent) return;
         for (var p = newParent; p != null; p = p._parent)
@@ -74,7 +75,7 @@ public sealed class Transform : Component
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
-    public Transform Find(string childName)
+    public Transform? Find(string childName)
     {
         foreach (var c in children) if (c.name == childName) return c;
         // A path like "Body/Head".
@@ -88,7 +89,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Finds a descendant by name anywhere below, depth first.</summary>
-    public Transform FindDeep(string childName)
+    public Transform? FindDeep(string childName)
     {
         foreach (var c in children)
         {

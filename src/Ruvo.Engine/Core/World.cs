@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace Ruvo.Engine;
@@ -6,16 +7,16 @@ namespace Ruvo.Engine;
 public sealed class WorldOptions
 {
     public int seed = 1;
-    public string profileDirectory;     // null: preferences live in memory only
+    public string? profileDirectory;     // null: preferences live in memory only
     public bool headless = true;
     public bool fixedFrames = true;
-    public EngineSettings settings;
+    public EngineSettings? settings;
     /// <summary>The world's log; null: a new one that writes to stderr in headless worlds.</summary>
-    public LogBook log;
+    public LogBook? log;
     /// <summary>Where this world's replaceable asset files (sounds) are; null: the program's assets folder.</summary>
-    public string assetRoot;
+    public string? assetRoot;
     /// <summary>The scene to start in instead of the start scene (command line or script).</summary>
-    public string startScene;
+    public string? startScene;
 }
 
 /// <summary>
@@ -27,8 +28,8 @@ public sealed class WorldOptions
 public sealed class World : IDisposable
 {
     // The world of each flow of control: follows it into tasks and threads it starts.
-    static readonly AsyncLocal<World> s_current = new();
-    public static World Current => RunningWorld.OnThisThread ?? s_current.Value;
+    static readonly AsyncLocal<World?> s_current = new();
+    public static World? Current => RunningWorld.OnThisThread ?? s_current.Value;
 
     public static World Require() => Current ?? throw new InvalidOperationException("No world is running: create a World first.");
 
@@ -65,7 +66,7 @@ public sealed class World : IDisposable
 
     readonly List<(EngineObject obj, double due)> _delayedDestroys = new();
 
-    public World(WorldOptions options = null)
+    public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
         LogBook = Options.log ?? new LogBook { ToStderr = Options.headless };
@@ -187,7 +188,7 @@ public sealed class World : IDisposable
         catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{hook} on {b.gameObject?.name}"); }
     }
 
-    internal void SafeCall(Component c, MethodCaller caller, object arg)
+    internal void SafeCall(Component c, MethodCaller caller, object? arg)
     {
         try { caller.Call(c, arg); }
         catch (System.Reflection.TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"{c.GetType().Name}.{caller.Name} on {c.gameObject?.name}"); }

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>The slot of each kind of per-world value in <see cref="World.State{T}"/>: numbered once a process,

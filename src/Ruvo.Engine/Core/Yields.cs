@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>Yield from a routine to wait this many seconds of game time.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using Ruvo.Engine.Ads;
 using Ruvo.Engine.Automation;
 

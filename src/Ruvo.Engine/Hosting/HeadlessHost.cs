@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>Runs a world without a window: fixed frames of 1/60 s, silent audio, no drawing.</summary>
@@ -6,7 +7,7 @@ public static class HeadlessHost
     public const float FrameSeconds = 1f / 60f;
 
     /// <summary>Runs until the world quits (or for <paramref name="maxSeconds"/> of game time when given).</summary>
-    public static int Run(World world, IHostDriver driver = null, double maxSeconds = double.PositiveInfinity)
+    public static int Run(World world, IHostDriver? driver = null, double maxSeconds = double.PositiveInfinity)
     {
         while (!world.QuitRequested && world.Clock.unscaledTime < maxSeconds)
         {

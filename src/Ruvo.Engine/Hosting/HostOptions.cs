@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>How a host runs the world: window size, screenshots, fixed frames.</summary>
@@ -7,7 +8,7 @@ public sealed class HostOptions
     public bool fullscreen;
     /// <summary>Frames of exactly this many seconds (script and headless runs); 0: real time.</summary>
     public float fixedFrameSeconds;
-    public string screenshotPath;
+    public string? screenshotPath;
     public float screenshotAtSeconds = -1f;
     public string title = "";
 }
@@ -19,7 +20,7 @@ public interface IHostDriver
     void BeforeFrame(World world);
 
     /// <summary>After each frame is drawn; <paramref name="capture"/> is null without a window.</summary>
-    void AfterFrame(World world, IScreenCapture capture);
+    void AfterFrame(World world, IScreenCapture? capture);
 }
 
 /// <summary>A window's picture, saved to a PNG file.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Json;
 
 namespace Ruvo.Engine;
@@ -9,10 +10,10 @@ namespace Ruvo.Engine;
 public sealed class Analytics : IDisposable
 {
     public const string FileName = "analytics.jsonl";
-    StreamWriter _file;
-    readonly List<(string name, IReadOnlyDictionary<string, object> parameters)> _reported = new();
+    StreamWriter? _file;
+    readonly List<(string name, IReadOnlyDictionary<string, object>? parameters)> _reported = new();
 
-    public Analytics(string profileDirectory)
+    public Analytics(string? profileDirectory)
     {
         if (profileDirectory == null) return;
         try
@@ -29,9 +30,9 @@ public sealed class Analytics : IDisposable
         }
     }
 
-    public IReadOnlyList<(string name, IReadOnlyDictionary<string, object> parameters)> Reported => _reported;
+    public IReadOnlyList<(string name, IReadOnlyDictionary<string, object>? parameters)> Reported => _reported;
 
-    public void ReportEvent(string name, IReadOnlyDictionary<string, object> parameters = null)
+    public void ReportEvent(string name, IReadOnlyDictionary<string, object>? parameters = null)
     {
         if (string.IsNullOrEmpty(name)) { Log.Error("Analytics: an event without a name was not reported"); return; }
         _reported.Add((name, parameters));

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Diagnostics;
 
 namespace Ruvo.Engine;
@@ -6,7 +7,7 @@ namespace Ruvo.Engine;
 public static class Application
 {
     public static bool isHeadless => World.Require().Options.headless;
-    public static string persistentDataPath => World.Require().Options.profileDirectory;
+    public static string? persistentDataPath => World.Require().Options.profileDirectory;
     public static void Quit(int exitCode = 0) => World.Require().Quit(exitCode);
 
     /// <summary>Pages the running world asked for (headless runs only record them).</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -33,7 +34,7 @@ public sealed class EngineSettings
     public static EngineSettings Defaults() => new();
 
     /// <summary>Built-in values of the engine's section and of <paramref name="sections"/>, overlaid by every file that exists, in order.</summary>
-    public static EngineSettings Load(IEnumerable<SettingsSection> sections, params string[] files)
+    public static EngineSettings Load(IEnumerable<SettingsSection> sections, params string?[] files)
     {
         var s = new EngineSettings();
         foreach (var section in sections) s.Add(section);
@@ -42,10 +43,10 @@ public sealed class EngineSettings
     }
 
     /// <summary>The standard places: beside the program, the user's config folder (<c>~/.config/FOLDER/</c>), then an explicit file.</summary>
-    public static EngineSettings LoadStandard(string folderName, string explicitFile, params SettingsSection[] sections)
+    public static EngineSettings LoadStandard(string folderName, string? explicitFile, params SettingsSection[] sections)
     {
         string beside = Path.Combine(AppContext.BaseDirectory, FileName);
-        string config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        string? config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(config)) config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
         string user = Path.Combine(config, folderName, FileName);
         if (explicitFile != null && !File.Exists(explicitFile)) Log.Error($"Settings file {explicitFile} does not exist; using the other settings");

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>One world's record of the web pages it asked for, and whether it only records them

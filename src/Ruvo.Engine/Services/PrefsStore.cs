@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -21,27 +22,27 @@ public sealed class PrefsStore
     /// <summary>How many damaged files are kept aside before the next one is left where it is.</summary>
     const int MaxKeptCopies = 100;
 
-    readonly string _path;
+    readonly string? _path;
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     bool _dirty;
-    string _notSavedBecause;
+    string? _notSavedBecause;
 
-    public PrefsStore(string directory)
+    public PrefsStore(string? directory)
     {
         _path = directory == null ? null : Path.Combine(directory, FileName);
-        if (_path != null) Load();
+        if (_path != null) Load(_path);
     }
 
-    public string FilePath => _path;
+    public string? FilePath => _path;
 
     /// <summary>Null while saves go to the file; otherwise why this run saves nothing (the file at start could not be read and is left as it was).</summary>
-    public string NotSavedBecause => _notSavedBecause;
+    public string? NotSavedBecause => _notSavedBecause;
 
-    void Load()
+    void Load(string path)
     {
-        var outcome = RegularFile.TryReadText(_path, MaxFileBytes, out string text, out string problem);
+        var outcome = RegularFile.TryReadText(path, MaxFileBytes, out string text, out string problem);
         switch (outcome)
         {
             case FileReadOutcome.Missing:
@@ -94,7 +95,7 @@ public sealed class PrefsStore
             if (File.Exists(kept) || Directory.Exists(kept)) continue;
             try
             {
-                File.Move(_path, kept, overwrite: false);
+                File.Move(_path!, kept, overwrite: false);
                 Log.Error($"Preferences file {_path} is damaged ({why}); moved aside to {kept}, starting from empty preferences");
                 return;
             }
@@ -128,7 +129,7 @@ public sealed class PrefsStore
         _ints.Remove(key); _strings.Remove(key); _floats[key] = value; _dirty = true;
     }
     /// <summary>Stores a text; one longer than <see cref="MaxTextLength"/> is refused and the old value stays.</summary>
-    public void SetString(string key, string value)
+    public void SetString(string key, string? value)
     {
         value ??= "";
         if (value.Length > MaxTextLength)
@@ -143,7 +144,7 @@ public sealed class PrefsStore
     public void DeleteAll() { _ints.Clear(); _floats.Clear(); _strings.Clear(); _dirty = true; }
 
     /// <summary>The stored value as text (for scripts): the integer, the float or the text; null when absent.</summary>
-    public string Describe(string key)
+    public string? Describe(string key)
     {
         if (_ints.TryGetValue(key, out var i)) return i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_floats.TryGetValue(key, out var f)) return f.ToString("R", System.Globalization.CultureInfo.InvariantCulture);

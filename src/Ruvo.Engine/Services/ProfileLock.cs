@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine;
 
 /// <summary>
@@ -18,7 +19,7 @@ public sealed class ProfileLock : IDisposable
     public enum Refusal { None, HeldByAnother, Unusable }
 
     /// <summary>Takes the lock of <paramref name="folder"/> (made if missing); null with the reason when it cannot.</summary>
-    public static ProfileLock TryTake(string folder, out Refusal refusal, out string problem)
+    public static ProfileLock? TryTake(string folder, out Refusal refusal, out string? problem)
     {
         refusal = Refusal.None;
         problem = null;
@@ -26,7 +27,7 @@ public sealed class ProfileLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            string other = RegularFile.OtherKind(path);
+            string? other = RegularFile.OtherKind(path);
             if (other != null) throw new IOException($"{path} is {other}");
             // FileShare.None is an exclusive lock of the file (flock on Linux), refused at once while another process holds it.
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);

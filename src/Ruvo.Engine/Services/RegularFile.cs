@@ -1,3 +1,4 @@
+#nullable enable
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -22,7 +23,7 @@ public enum FileReadOutcome
 public static partial class RegularFile
 {
     /// <summary>Null when <paramref name="path"/> is a regular file (links followed) or missing; otherwise what it is ("a FIFO", "a device"…).</summary>
-    public static string OtherKind(string path)
+    public static string? OtherKind(string path)
     {
         if (!OperatingSystem.IsLinux()) return Directory.Exists(path) ? "a folder" : null;
         return TypeBits(path) switch
@@ -39,12 +40,13 @@ public static partial class RegularFile
     /// <summary>Whether opening <paramref name="path"/> to write would wait, maybe for ever (a FIFO without a reader, a socket).</summary>
     public static bool OpeningWouldBlock(string path) => OperatingSystem.IsLinux() && TypeBits(path) is FifoBits or SocketBits;
 
-    /// <summary>Reads a text file of at most <paramref name="maxBytes"/> bytes (UTF-8, a byte order mark skipped).</summary>
+    /// <summary>Reads a text file of at most <paramref name="maxBytes"/> bytes (UTF-8, a byte order mark skipped); the text is
+    /// empty unless it was read, the problem empty when it was.</summary>
     public static FileReadOutcome TryReadText(string path, long maxBytes, out string text, out string problem)
     {
-        text = null;
-        problem = null;
-        string other = OtherKind(path);
+        text = "";
+        problem = "";
+        string? other = OtherKind(path);
         if (other != null) { problem = $"it is {other}, not a file"; return FileReadOutcome.NotRegular; }
         try
         {

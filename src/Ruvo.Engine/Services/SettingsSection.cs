@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -19,7 +20,7 @@ public abstract class SettingsSection
     {
         var n = o[key];
         if (n == null) return current;
-        if (n is JsonValue v && v.TryGetValue(out string s)) return s;
+        if (n is JsonValue v && v.TryGetValue(out string? s) && s != null) return s;
         throw new JsonException($"\"{key}\" is not a text");
     }
 

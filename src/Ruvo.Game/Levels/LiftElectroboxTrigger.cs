@@ -67,7 +67,7 @@ public sealed class LiftElectroboxTrigger : MonoBehaviour
                           $"the box needs {Math.Min(need, searchAccumulators.Count)}");
                 need = Math.Min(need, searchAccumulators.Count);
             }
-            var random = World.Require().Random;
+            var random = Draws(World.Require());
             // One draw per removal, uniform over the pick-ups still listed: every set left is equally likely.
             while (searchAccumulators.Count > need)
             {
@@ -78,6 +78,20 @@ public sealed class LiftElectroboxTrigger : MonoBehaviour
         }
         _accumulatorNeed = need;
         LevelChain.MarkerSet(0);
+    }
+
+    /// <summary>How many boxes have started in this world: each start of the level draws anew.</summary>
+    sealed class Starts { public int count; }
+
+    /// <summary>
+    /// The box's own draws from the run's seed (as the monster's voice has its own), one stream for each
+    /// time a box starts in the run: a seed leaves the same pick-ups whatever else the run drew before the
+    /// level began, and a reloaded level makes a new choice.
+    /// </summary>
+    static Rng Draws(World world)
+    {
+        int start = world.State<Starts>().count++;
+        return new Rng(world.Random.Seed ^ unchecked(0x4C1F7 * (start + 1)));
     }
 
     /// <summary>The player uses the box: an accumulator in hand goes into the next slot.</summary>

@@ -1,14 +1,11 @@
 using System.Numerics;
 using Ruvo.Engine;
-using Ruvo.Game.Content;
 using Ruvo.Game.Content.Level;
 using Ruvo.Game.Hud;
 using Ruvo.Game.Levels;
 using Ruvo.Game.Levels.Base;
-using Ruvo.Game.Monsters;
-using Ruvo.Game.Player;
-using Ruvo.Game.Scenes.Building;
-using Ruvo.Game.Scenes.Templates;
+using Ruvo.Game.Scenes.Kit;
+using Icon = Ruvo.Game.Hud.MarkerIcons.Kind;
 
 namespace Ruvo.Game.Scenes;
 
@@ -19,194 +16,174 @@ namespace Ruvo.Game.Scenes;
 /// room (E), the dead generator room (F) and the wire-mesh cage of the store room (G) beside the
 /// arrival room. The walking monster goes round the lift hall, both side corridors, the south passage
 /// and the central hall (a dead end off the passage), so every trip back to the lift crosses its way;
-/// wardrobes to hide in stand by it. North is +z; one character is one unit.
+/// wardrobes to hide in stand by it. North is +z; one character is one unit. The monster walks a → f
+/// and round again, turning for the next point 5 units short of each, so the points lie deep in the
+/// corridors.
 /// </summary>
-public sealed class BasementScene2 : SceneFile
+public sealed class BasementScene2 : KitLevel
 {
     public const string SceneName = "BasementScene2";
     public override string Name => SceneName;
 
-    public static readonly string[] Plan =
-    {
-        "########################################",
-        "#......44..########LLL#######....jj.J.o#",   //  C pump room       B lift hall      D garage
-        "#........u.########LLL#######.x........#",
-        "#..y.......########LLL#######..........#",
-        "#..........#...#EE....66#...#..u.......#",
-        "#...PP.....#...#........#.f.#........Q.#",
-        "#.u........#.....H..u.......#....U.....#",
-        "#..........+................+........B.#",
-        "#.....y....+.......a........+..........#",
-        "#....u.....#...#........#...#.........2#",
-        "#.........o#.u.#.....R..#.u.#.......u.2#",
-        "#.A......o.#...#........#...#.t.t......#",
-        "#..........#...##########...#..........#",
-        "############...#..du....#...############",   //  F generator room  G the store cage E locker room
-        "#....r...J.#.y.#x......s#...#..kkkk....#",
-        "#5.........#...#.......s#...#.........k#",
-        "#5.........#.b.#o.......#...#.........k#",
-        "#..........#...#.......s#...#.....u...k#",
-        "#..........#.u.#.......s#.u.#.........C#",
-        "#...VVV....+...#........#...+.....nn..k#",
-        "#..........+...#..u.....#...+.........k#",
-        "#.......D..#...#o.....xx#.y.#.........k#",
-        "#..........#...#........#...#..........#",
-        "#..........#................#.....u....#",
-        "#.........x#.c......u.....e.#..........#",
-        "#.o.o....r.#................#.33.......#",
-        "###################++###################",
-        "#......m..ss..#..........#              ",   //  A the arrival room at the foot of the stair
-        "#s.....m......#....u....1#              ",
-        "#s.G...m......+.....S...1#              ",
-        "#...u..q..u...+..........#              ",
-        "#x.....m......#...ZZZZ...#              ",
-        "#.o.x..m....xx#.x.ZZZZ..o#              ",
-        "##########################              ",
-    };
-
-    public const string Spots =
-        "S=Start Z=Stair 1=Hide1 2=Hide2 3=Hide3 4=Hide4 5=Hide5 6=Hide6 L=LiftShaft E=LiftElectrobox H=HintLift " +
-        "A=Accumulator1 B=Accumulator2 C=Accumulator3 D=Accumulator4 G=Accumulator5 R=WalkingRuvo " +
-        "a=Patrol1 b=Patrol2 c=Patrol3 d=Patrol4 e=Patrol5 f=Patrol6 " +
-        "P=Pump V=Generator Q=Charger j=Workbench t=Tyres k=Lockers n=Bench m=Mesh q=CageGate s=Shelf " +
-        "x=Crate o=Barrel J=Jerrycan y=Drop u=Lamp U=Bulb r=RedLamp";
-
-    /// <summary>
-    /// The monster's round, in order: the lift hall, down the west corridor to the south passage, up the
-    /// central hall, down the passage to the east corridor and up it to the lift hall. It turns for the next
-    /// point 5 units short of each, so the points lie deep in the corridors and far apart.
-    /// </summary>
-    public static readonly string[] Patrol = { "Patrol1", "Patrol2", "Patrol3", "Patrol4", "Patrol5", "Patrol6" };
-
     /// <summary>The accumulator pick-ups, in the order the box lists them.</summary>
     public static readonly string[] PickUps = { "Accumulator1", "Accumulator2", "Accumulator3", "Accumulator4", "Accumulator5" };
 
-    /// <summary>The pump room, ankle-deep in water; its walls are bare wet brick.</summary>
-    public static readonly CellRect PumpRoom = new(1, 1, 10, 12);
-    /// <summary>The lift hall and the central hall: painted concrete.</summary>
-    public static readonly CellRect Halls = new(15, 4, 10, 19);
+    const string Objective = "Find accumulators to activate the elevator";
 
-    FloorPlan _plan;
-    LevelBuilder _level;
-    Transform _props;
-    PlayerRig _rig;
-
-    public override void Build()
+    protected override LevelData Describe() => new()
     {
-        var rendering = World.Require().Rendering.settings;
-        // Colder than level 1: a blue-green ambient and fog over wet concrete.
-        rendering.ambientLight = new Color(0.012f, 0.022f, 0.027f);
-        rendering.fog = true;
-        rendering.fogColor = new Color(0.007f, 0.013f, 0.016f);
-        rendering.fogStartDistance = 2.5f;
-        rendering.fogEndDistance = 13.5f;
-        rendering.backgroundColor = rendering.fogColor;
-
-        _plan = new FloorPlan(Plan, Spots);
-        _level = new LevelBuilder(_plan) { wallMaterial = LevelMaterials.Plaster, floorMaterial = LevelMaterials.Floor }
-            .Zone("PumpRoom", PumpRoom).Zone("Halls", Halls);
-        _level.zoneWallMaterials["PumpRoom"] = LevelMaterials.Brick;
-        _level.zoneWallMaterials["Halls"] = LevelMaterials.GreenPaint;
-        _level.Build("Level");
-        _props = new GameObject("Props").transform;
-
-        var start = _plan.Anchor("Start");
-        _rig = PlayerRig.Build(start.position, 0f);
-        PlayerControls.Build(_rig);
-        var entry = new GameObject("EntryPoint");
-        entry.transform.SetPositionAndRotation(new Vector3(start.position.X, 0f, start.position.Z), Quaternion.Identity);
-        entry.AddComponent<PositionOneScript>();
-
-        var pickUps = PickUpsInTheRooms();
-        var box = LiftHall(pickUps);
-        Rooms();
-        Monster();
-        Lights();
-
-        // The objective steps, by marker index: 0 every pick-up still in the level, 1 the box.
-        HudTemplate.Build(new List<SingleMarkerController.Package<Transform>>
+        plan = new[]
         {
-            HudTemplate.Step(MarkerIcons.Kind.Hand, pickUps.Select(p => p.transform).ToArray()),
-            HudTemplate.Step(MarkerIcons.Kind.Electric, box),
-        });
-        _level.BakeNavigation();
-    }
-
-    // ---- the plan's spots ----
-
-    PlanAnchor Spot(string name) => _plan.Anchor(name);
-    Vector3 At(string name) => _plan.Anchor(name).position;
-    static Vector3 Back(PlanAnchor a, float d) => -Mathx.Rotate(Mathx.Euler(0, a.facing, 0), Vector3.UnitZ) * d;
-
-    /// <summary>Marks where a prop stands so nothing walks through it; its size turned with its yaw.</summary>
-    void Footprint(GameObject root, Vector3 size)
-    {
-        float yaw = root.transform.eulerAngles.Y;
-        bool turned = MathF.Abs(MathF.Sin(yaw * Mathx.Deg2Rad)) > 0.7f;
-        _level.Block(root.transform.position, turned ? new Vector3(size.Z, size.Y, size.X) : size);
-    }
-
-    void HidingWardrobe(string spot, string name)
-    {
-        var a = Spot(spot);
-        var w = Furniture.Wardrobe(_props, name, a.position, a.facing, peek: true);
-        w.interact.AddComponent<HideTrigger>(h => { h._animator = w.animator; h.hide_point = w.inside; h.item = _rig.items; });
-        w.interact.AddComponent<HideObjectScript>();
-        Footprint(w.root, new Vector3(1.5f, 1f, 0.75f));
-    }
-
-    // ---- the set pieces ----
-
-    /// <summary>
-    /// The five accumulators, each a heavy car battery lying where a person would leave one: in the pump
-    /// room's water, by the garage's charger, in an open locker, beside the dead generator, in the store cage.
-    /// The object the ray meets is the pick-up itself, at body height over the battery, so its marker goes with it.
-    /// </summary>
-    List<GameObject> PickUpsInTheRooms()
-    {
-        var list = new List<GameObject>();
-        foreach (var name in PickUps)
+            "########################################",
+            "#......44..########LLL#######....jj.J.o#",   //  C pump room       B lift hall      D garage
+            "#........u.########LLL#######.x........#",
+            "#..y.......########LLL#######..........#",
+            "#..........#...#EE....66#...#..u.......#",
+            "#...PP.....#...#........#.f.#........Q.#",
+            "#.u........#.....H..u.......#....U.....#",
+            "#..........+................+........B.#",
+            "#.....y....+.......a........+..........#",
+            "#....u.....#...#........#...#.........2#",
+            "#.........o#.u.#.....R..#.u.#.......u.2#",
+            "#.A.....Wo.#...#........#...#.t.t......#",
+            "#..........#...##########...#..........#",
+            "############...#..du....#...############",   //  F generator room  G the store cage E locker room
+            "#....r...J.#.y.#x......s#...#..kkkk....#",
+            "#5.........#...#.......s#...#.........k#",
+            "#5.........#.b.#o.......#...#.........k#",
+            "#..........#...#.......s#...#.....u...k#",
+            "#..........#.u.#.......s#.u.#.........C#",
+            "#...VVV....+...#........#...+.....nn..k#",
+            "#..........+...#..u.....#...+.........k#",
+            "#.......D..#...#o.....xx#.y.#.........k#",
+            "#..........#...#........#...#..........#",
+            "#..........#................#.....u....#",
+            "#.........x#.c......u.....e.#..........#",
+            "#.o.o....r.#................#.33.......#",
+            "###################++###################",
+            "#......m..ss..#..........#              ",   //  A the arrival room at the foot of the stair
+            "#s.....m......#....u....1#              ",
+            "#s.G...m......+.....S...1#              ",
+            "#...u..q..u...+..........#              ",
+            "#x.....m......#...ZZZZ...#              ",
+            "#.o.x..m....xx#.x.ZZZZ..o#              ",
+            "##########################              ",
+        },
+        spots = new Legend
         {
-            var a = Spot(name);
-            Vector3 rest = a.position;
-            if (name == "Accumulator3")
-            {
-                // In the open locker of a pair against the east wall.
-                var lockers = UtilityProps.Lockers(_props, a.position + Back(a, 0.25f), a.facing, 2, 0, out rest);
-                Footprint(lockers, new Vector3(1f, 1f, 0.5f));
-                rest += new Vector3(0, 0.01f, 0);
-            }
-            var pick = new GameObject(name) { layer = LayerMask.Interactable };
-            pick.transform.position = new Vector3(rest.X, 0f, rest.Z);
-            pick.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.5f, 1.3f, 0.45f); b.center = new Vector3(0, rest.Y + 0.6f, 0); });
-            pick.AddComponent<TriggerObject>();
-            pick.AddComponent<AccumulatorTrigger>();
-            LiftModels.Accumulator(pick.transform, name, rest, a.facing + 20f);
-            list.Add(pick);
-        }
-        return list;
+            { 'S', new PlayerStart { yaw = 0f, entryMarker = true } },
+            { 'R', new WalkingMonster { yaw = 180f } },
+            // The lights first: the pump room's water lays their reflections in it.
+            { 'u', new TubeLamp() },
+            { 'U', new Bulb { range = 7f, intensity = 2.2f } },
+            { 'r', "RedLamp", new RedLamp { height = 2.3f, range = 7.5f, intensity = 2.8f } },
+            // The pick-ups, one in each room that has one.
+            { 'A', new AccumulatorPickup { name = "Accumulator1" } },
+            { 'B', new AccumulatorPickup { name = "Accumulator2" } },
+            { 'C', new AccumulatorPickup { name = "Accumulator3", inLocker = true } },
+            { 'D', new AccumulatorPickup { name = "Accumulator4" } },
+            { 'G', new AccumulatorPickup { name = "Accumulator5" } },
+            // A, the arrival room at the foot of the stair; B, the lift hall (the lift and its box are set pieces).
+            { 'Z', new Stair() },
+            { '1', new HidingWardrobe { name = "HideWardrobe1" } },
+            { 'L', "LiftShaft" },
+            { 'E', "LiftElectrobox" },
+            { 'H', new HintZone(TipTrigger.TYPE.LIFT) },
+            { '6', new HidingWardrobe { name = "HideWardrobe6" } },
+            // C, the pump room, ankle-deep in water.
+            { 'P', new Pump() },
+            { 'W', "PumpRoom", new StandingWater() },
+            { '4', new HidingWardrobe { name = "HideWardrobe4" } },
+            // D, the garage: a bench, the charger, tyres, fuel cans.
+            { 'j', new Workbench { crowbar = false } },
+            { 'Q', new Charger() },
+            { 't', "Tyres", new Tyres() },
+            { 'J', "Jerrycan", new Jerrycan() },
+            { '2', new HidingWardrobe { name = "HideWardrobe2" } },
+            // E, the locker room.
+            { 'k', "Lockers", new Lockers() },
+            { 'n', new Bench { yaw = 0f } },
+            { '3', new HidingWardrobe { name = "HideWardrobe3" } },
+            // F, the dead generator room, lit only by its red lamps.
+            { 'V', new Generator { yaw = 0f } },
+            { '5', new HidingWardrobe { name = "HideWardrobe5" } },
+            // G, the store room's cage.
+            { 'm', new WireMesh() },
+            { 'q', new CageGate { yaw = 90f } },
+            // Everywhere: shelves, crates, drums, drips.
+            { 's', "Shelf", new Shelf() },
+            { 'x', new Crate() },
+            { 'o', new Barrel() },
+            { 'y', "Drop", new Drip() },
+            // The monster's round.
+            { 'a', "Patrol1" }, { 'b', "Patrol2" }, { 'c', "Patrol3" }, { 'd', "Patrol4" }, { 'e', "Patrol5" }, { 'f', "Patrol6" },
+        },
+        zones = new[]
+        {
+            new Zone("PumpRoom", LevelMaterials.Brick, "PumpRoom"),
+            new Zone("Halls", LevelMaterials.GreenPaint, "Patrol1"),
+        },
+        atmosphere = Atmosphere.Utility,
+        patrol = "abcdef",
+        // The box sends the markers back and forth: 0 every pick-up still in the level, 1 the box.
+        steps = new ChainStep[]
+        {
+            new(Icon.Hand, Objective, PickUps),
+            new(Icon.Electric, Objective, "LiftElectrobox"),
+        },
+        benchName = "level2",
+        benchViews = new BenchView[]
+        {
+            new("arrival", "Start", 0f),
+            new("lift_hall", "Patrol1", 0f, east: 1, south: 2),
+            new("pump_room", "PumpRoom", -60f),
+            new("garage", "Accumulator2", 270f, east: -2),
+            new("lockers", "Bench", 30f, south: 3),
+            new("generator", "Accumulator4", -60f),
+            new("central_hall", "Patrol4", 0f, south: 6),
+            new("store_cage", "CageGate", 270f, east: 3),
+            new("west_corridor", "Patrol2", 0f, south: 6),
+            new("east_corridor", "Patrol6", 180f, south: 1),
+            new("south_passage", "Patrol5", 270f, east: -1),
+        },
+        nextScene = LiftElectroboxTrigger.NextScene,
+    };
+
+    // ---- set pieces: what only this level has ----
+
+    protected override void SetPieces(LevelSite site)
+    {
+        var spare = Lift(site);
+        ElectricBox(site, spare);
+        Pipes(site);
     }
 
-    /// <summary>The lift behind its gate in the north wall, its electric box beside it, the hint zone and a wardrobe. Returns where the box's marker floats.</summary>
-    Transform LiftHall(List<GameObject> pickUps)
+    /// <summary>The freight lift behind its gate at the shaft's mouth, and the spare accumulator left in its car (the box keeps it off).</summary>
+    static GameObject Lift(LevelSite site)
     {
-        var shaft = Spot("LiftShaft");
-        var size = _plan.RectSize(shaft.cells);
-        var mouth = shaft.position - new Vector3(0, 0, size.Y / 2);
-        LiftModels.FreightLift(_props, mouth, 180f, size.X);
-        _level.Block(shaft.position, new Vector3(size.X, 1f, size.Y + 0.3f));
+        var shaft = site.Spot("LiftShaft");
+        var size = site.plan.RectSize(shaft.cells);
+        LiftModels.FreightLift(site.props, shaft.position - new Vector3(0, 0, size.Y / 2), 180f, size.X);
+        site.Block("LiftShaft", shaft.position, size.X, size.Y);
 
-        // A spare accumulator forgotten in the car: it never comes into play (the box switches it off).
         var spare = new GameObject("LastAccumulator") { layer = LayerMask.Interactable };
         spare.transform.position = shaft.position + new Vector3(0.8f, 1f, 0.6f);
         spare.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.5f, 1.3f, 0.45f); b.center = new Vector3(0, -0.35f, 0); });
         spare.AddComponent<TriggerObject>();
         spare.AddComponent<LastAccumulatorTrigger>();
         LiftModels.Accumulator(spare.transform, "LastAccumulator", shaft.position + new Vector3(0.8f, 0.08f, 0.6f), 70f);
+        return spare;
+    }
 
-        var e = Spot("LiftElectrobox");
-        var parts = LiftModels.ElectricBox(_props, "LiftElectrobox", e.position + Back(e, 0.5f), e.facing);
+    /// <summary>The lift's electric box on the wall beside it: five bays, the counter of what is missing, the five pick-ups it thins.</summary>
+    static void ElectricBox(LevelSite site, GameObject spare)
+    {
+        var spot = site.Spot("LiftElectrobox");
+        var back = spot.position - Mathx.Rotate(Mathx.Euler(0, spot.facing, 0), Vector3.UnitZ) * 0.5f;
+        var parts = LiftModels.ElectricBox(site.props, "LiftElectrobox", back, spot.facing);
         parts.interact.AddComponent<AudioSource>(s => { s.spatialBlend = 1f; s.minDistance = 1.5f; s.maxDistance = 20f; });
+        var pickUps = new List<GameObject>();
+        foreach (var name in PickUps) if (site.TargetOf(name) is { } t) pickUps.Add(t.gameObject);
         var box = parts.interact.AddComponent<LiftElectroboxTrigger>(b =>
         {
             b._accumulators = parts.filled.ToList();
@@ -215,124 +192,37 @@ public sealed class BasementScene2 : SceneFile
             b.insertSound = Engine.Resources.Load<AudioClip>("Sounds/Switch");
         });
         parts.root.AddComponent<LiftBoxCounter>(c => { c.box = box; c.faces = parts.counter; });
-        _level.Block(parts.root.transform.position, new Vector3(1.8f, 1f, 0.8f));
-
-        var hint = new GameObject("HintLIFT") { layer = LayerMask.IgnoreRaycast };
-        hint.transform.position = At("HintLift") + new Vector3(0, 1f, 0);
-        hint.AddComponent<BoxCollider>(b => { b.size = TipTrigger.DefaultSize; b.isTrigger = true; });
-        hint.AddComponent<TipTrigger>(t => t.type = TipTrigger.TYPE.LIFT);
-
-        HidingWardrobe("Hide6", "HideWardrobe6");
-        return parts.markerPoint;
+        site.Block("LiftElectrobox", back + Mathx.Rotate(Mathx.Euler(0, spot.facing, 0), Vector3.UnitZ) * 0.2f, 1.8f, 0.4f, spot.facing);
+        site.Target("LiftElectrobox", parts.markerPoint);
     }
 
-    void Rooms()
+    /// <summary>Pipes under the ceiling the length of both side corridors and across the pump room, and a short leaking one over every drip.</summary>
+    static void Pipes(LevelSite site)
     {
-        HidingWardrobe("Hide1", "HideWardrobe1");
-        HidingWardrobe("Hide2", "HideWardrobe2");
-        HidingWardrobe("Hide3", "HideWardrobe3");
-        HidingWardrobe("Hide4", "HideWardrobe4");
-        HidingWardrobe("Hide5", "HideWardrobe5");
-
-        // A: the stair the player came down, rising south into a dark stairwell.
-        var stair = Spot("Stair");
-        var stairSize = _plan.RectSize(stair.cells);
-        UtilityProps.Stair(_props, stair.position, 0f, stairSize.X, stairSize.Y, 6, _level.ceilingHeight);
-        _level.Block(stair.position, new Vector3(stairSize.X, 1f, stairSize.Y));
-
-        // C: the pump and its water, the pipes over it.
-        var pump = Spot("Pump");
-        Footprint(UtilityProps.Pump(_props, pump.position, pump.facing, _level.ceilingHeight), new Vector3(1.7f, 1f, 0.9f));
-        var lamps = _plan.Anchors("Lamp").Select(l => l.position + new Vector3(0, _level.ceilingHeight, 0));
-        UtilityProps.Water(_props, _plan.RectCenter(PumpRoom), _plan.RectSize(PumpRoom) - new Vector2(0.05f), lamps);
-
-        // D: the garage's bench, the charger on its trolley, tyres, fuel cans.
-        var bench = Spot("Workbench");
-        Footprint(Props.Workbench(_props, bench.position + Back(bench, 0.1f), bench.facing), new Vector3(2f, 1f, 0.8f));
-        var charger = Spot("Charger");
-        Footprint(UtilityProps.Charger(_props, charger.position, charger.facing + 180f), new Vector3(0.7f, 1f, 0.5f));
-        int seed = 3;
-        foreach (var t in _plan.Anchors("Tyres")) Footprint(UtilityProps.Tyres(_props, t.position, 3 + seed % 2, seed++), new Vector3(0.75f, 1f, 0.75f));
-        foreach (var j in _plan.Anchors("Jerrycan")) UtilityProps.Jerrycan(_props, j.position + Back(j, 0.3f), j.facing + 10f);
-
-        // E: rows of lockers, a bench between them.
-        foreach (var k in _plan.Anchors("Lockers"))
+        float top = site.CeilingY - 0.25f;
+        foreach (var spot in new[] { "Patrol2", "Patrol6" })
         {
-            var run = _plan.RectSize(k.cells);
-            int count = (int)MathF.Round(MathF.Max(run.X, run.Y) / 0.5f);
-            Footprint(UtilityProps.Lockers(_props, k.position + Back(k, 0.25f), k.facing, count, -1, out _), new Vector3(count * 0.5f, 1f, 0.5f));
+            var (north, south) = Reach(site, spot);
+            float x = site.Spot(spot).position.X - 1.25f;
+            site.Pipe(new Vector3(x, top, south), new Vector3(x, top, north), 0.09f);
         }
-        var seat = Spot("Bench");
-        Footprint(UtilityProps.Bench(_props, seat.position, 0f), new Vector3(1.8f, 1f, 0.4f));
-
-        // F: the dead generator, lit only by a red emergency lamp.
-        var gen = Spot("Generator");
-        Footprint(UtilityProps.Generator(_props, gen.position, 0f, _level.ceilingHeight), new Vector3(3.3f, 1f, 1.3f));
-
-        // G: the store room's cage of wire mesh, its gate standing open; shelves in it, outside it and along the central hall.
-        foreach (var run in _plan.MergeRuns((x, r) => _plan.Symbol(x, r) == 'm'))
+        var (west, _, east, _) = site.Edges(site.Room("PumpRoom"));
+        float z = site.Spot("Pump").position.Z - 3f;
+        site.Pipe(new Vector3(west + 0.1f, top, z), new Vector3(east - 0.1f, top, z), 0.12f, LevelMaterials.DarkMetal);
+        foreach (var drop in site.Spots("Drop"))
         {
-            var c = _plan.RectCenter(run);
-            var s = _plan.RectSize(run);
-            bool alongX = s.X >= s.Y;
-            UtilityProps.MeshPanel(_props, c, alongX ? 0f : 90f, alongX ? s.X : s.Y);
-            _level.Block(c, new Vector3(s.X, 1f, s.Y));
-        }
-        UtilityProps.CageGate(_props, At("CageGate"), 90f, 1f, 165f);
-        foreach (var sh in _plan.Anchors("Shelf"))
-            Footprint(Props.Shelf(_props, sh.position + Back(sh, 0.25f), sh.facing, 9, MathF.Max(_plan.RectSize(sh.cells).X, _plan.RectSize(sh.cells).Y) - 0.2f),
-                new Vector3(1.8f, 1f, 0.5f));
-
-        // Clutter: crates and drums where the plan has them.
-        int i = 0;
-        foreach (var x in _plan.Anchors("Crate"))
-        {
-            Footprint(i++ % 2 == 0 ? Props.Crate(_props, x.position, 12f * i, 0.8f) : Props.Cardboard(_props, x.position, -9f * i, new Vector3(0.7f, 0.55f, 0.6f)), new Vector3(0.9f, 1f, 0.9f));
-        }
-        foreach (var o in _plan.Anchors("Barrel")) Footprint(Props.Barrel(_props, o.position, rusty: i++ % 2 == 0), new Vector3(0.8f, 1f, 0.8f));
-
-        // Pipes under the ceiling the whole length of both corridors, leaking where the plan has drops.
-        float top = _level.CeilingY - 0.25f;
-        foreach (float x in new[] { 12.25f, 27.75f })
-            Props.Pipe(_props, new Vector3(x, top, _plan.CellCenter(0, 25).Z - 0.5f), new Vector3(x, top, _plan.CellCenter(0, 4).Z + 0.5f), 0.09f);
-        Props.Pipe(_props, new Vector3(1f, top, _plan.CellCenter(0, 8).Z), new Vector3(11f, top, _plan.CellCenter(0, 8).Z), 0.12f, LevelMaterials.DarkMetal);
-        foreach (var y in _plan.Anchors("Drop"))
-        {
-            var from = new Vector3(y.position.X - 1.5f, top - 0.15f, y.position.Z);
-            var drip = UtilityProps.LeakingPipe(_props, from, from + new Vector3(3f, 0, 0), 0.5f, 0.05f);
-            var drop = ShapeObjects.Create("Drop", MeshCache.Sphere(0.03f, 6), LevelMaterials.Glass, null, drip);
-            drop.AddComponent<DryDropper>();
+            var p = drop.position;
+            site.Pipe(new Vector3(p.X, top - 0.05f, p.Z - 1.5f), new Vector3(p.X, top - 0.05f, p.Z + 1.5f), 0.05f);
         }
     }
 
-    /// <summary>The walking monster on its round, from the lift hall.</summary>
-    void Monster()
+    /// <summary>The north and south ends (world z) of the open run of cells through a spot's column.</summary>
+    static (float north, float south) Reach(LevelSite site, string spot)
     {
-        var patrol = new GameObject("WalkingRuvoPatrol").transform;
-        var loop = Patrol.Select(name =>
-        {
-            var t = new GameObject(name, patrol).transform;
-            t.position = At(name);
-            return t;
-        }).ToArray();
-        RuvoFigures.Walking("WalkingRuvo", At("WalkingRuvo"), 180f, loop);
-    }
-
-    /// <summary>Cold tube lamps over the halls, corridors and rooms, one warm bulb over the garage's bench, a red lamp in the generator room.</summary>
-    void Lights()
-    {
-        foreach (var u in _plan.Anchors("Lamp"))
-        {
-            bool corridor = _plan.CellAt(u.position, out int cx, out int row) && !_plan.IsOpen(cx - 2, row) && !_plan.IsOpen(cx + 2, row);
-            UtilityProps.TubeLamp(_props, u.position, corridor ? 90f : 0f, _level.ceilingHeight);
-        }
-        foreach (var b in _plan.Anchors("Bulb")) Props.Bulb(_props, b.position, _level.ceilingHeight, 7f, 2.2f);
-        foreach (var r in _plan.Anchors("RedLamp"))
-        {
-            // The dead generator room has only its emergency lamps: strong enough to find the way by.
-            var red = Props.RedLamp(_props, r.position + Back(r, 0.45f), r.facing, 2.3f);
-            red.range = 7.5f;
-            red.intensity = 2.8f;
-        }
+        var cells = site.Spot(spot).cells;
+        int top = cells.row, bottom = cells.row;
+        while (site.plan.IsOpen(cells.x, top - 1)) top--;
+        while (site.plan.IsOpen(cells.x, bottom + 1)) bottom++;
+        return (site.plan.CellCenter(cells.x, top).Z + 0.4f, site.plan.CellCenter(cells.x, bottom).Z - 0.4f);
     }
 }

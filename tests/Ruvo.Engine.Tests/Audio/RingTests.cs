@@ -1,6 +1,7 @@
 namespace Ruvo.Engine.Tests.Audio;
 
 /// <summary>The mix on its way to the device, and the mixer thread that keeps it filled.</summary>
+[Collection(RealTimeCollection.Name)]
 public class RingTests
 {
     static float[] Frames(int n, float from)

@@ -5,6 +5,8 @@ using Ruvo.Game.Levels;
 using Ruvo.Game.Monsters;
 using Ruvo.Game.Player;
 using Ruvo.Game.Scenes;
+using Ruvo.Game.Scenes.Building;
+using Ruvo.Game.Scenes.Kit;
 
 namespace Ruvo.Game.Tests.Levels;
 
@@ -75,9 +77,9 @@ public class Level2Tests
     }
 
     /// <summary>Where on the plan the monster is: the parts of its round.</summary>
-    static string PartOf(Vector3 p)
+    static string PartOf(FloorPlan plan, Vector3 p)
     {
-        int col = (int)MathF.Floor(p.X), row = BasementScene2.Plan.Length - 1 - (int)MathF.Floor(p.Z);
+        if (!plan.CellAt(p, out int col, out int row)) return "outside";
         if (col is >= 12 and <= 14 && row <= 22) return "west corridor";
         if (col is >= 25 and <= 27 && row <= 22) return "east corridor";
         if (col is >= 15 and <= 24 && row <= 11) return "lift hall";
@@ -92,11 +94,12 @@ public class Level2Tests
         using var world = Level(mode: 2);
         world.Objects.FindFirst<CameraControll>().isHidden = true;   // it must not turn on the player meanwhile
         var monster = world.Objects.FindFirst<WalkingRuvo>();
+        var plan = world.Objects.FindFirst<LevelSite>().plan;
         var seen = new HashSet<string>();
         for (float t = 0; t < 25f; t += Frame)
         {
             world.Step(Frame);
-            seen.Add(PartOf(monster.transform.position));
+            seen.Add(PartOf(plan, monster.transform.position));
         }
         Assert.Equal(new[] { "central hall", "east corridor", "lift hall", "south passage", "west corridor" }, seen.OrderBy(s => s));
     }

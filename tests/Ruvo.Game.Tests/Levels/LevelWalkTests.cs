@@ -44,12 +44,16 @@ public class LevelWalkTests
         var hud = world.Objects.FindFirst<GUIScript>();
         var doors = site.plan.Doorways.Select(d => d.name).ToHashSet();
         var done = new List<string>();
+        var visited = new HashSet<int>();
         for (int turn = 0; turn < 4 * data.steps.Length && Engine.Scenes.ActiveName == scene; turn++)
         {
             int index = markers.currentTarget;
             Assert.InRange(index, 0, data.steps.Length - 1);
             var step = data.steps[index];
-            Assert.True(step.objective == hud.objectiveText, $"at step {index} the objective reads \"{hud.objectiveText}\", the level's data says \"{step.objective}\"");
+            // A chain may come back to a step (level 2's box sends the markers back to the pick-ups): the
+            // objective then says what is left, so it is the data's text the first time a step comes.
+            if (visited.Add(index))
+                Assert.True(step.objective == hud.objectiveText, $"at step {index} the objective reads \"{hud.objectiveText}\", the level's data says \"{step.objective}\"");
             var target = Nearest(world, body, step.targets);
             Assert.True(target != null, $"step {index}: none of {string.Join(", ", step.targets)} is there (done: {string.Join(", ", done)})");
             Assert.True(FacingSpot.Find(target, body, out var spot, out var facing, out var problem), problem);
@@ -140,8 +144,10 @@ public class LevelWalkTests
                 }
                 if (d < best - 0.01f) { best = d; stuckFor = 0f; }
                 else stuckFor += Frame;
-                // The player's wall check stops a body walking straight at a wall a little short of a spot beside a doorway.
+                // The player's wall check stops a body walking straight at a wall a little short of a spot beside a doorway,
+                // and short of a corner of the path that hugs a wall: a person cuts it and goes on.
                 if (last && d < 0.6f && stuckFor > 0.3f) break;
+                if (!last && d < 0.8f && stuckFor > 0.3f) break;
                 Assert.True(stuckFor < 2f, $"on the way to {what} the body stopped at {p} short of {corner} ({d:0.00} away; ahead {(Meets(body, out var seen, 5f) ? $"{seen.collider.name} at {seen.distance:0.00}" : "nothing")})");
             }
         }

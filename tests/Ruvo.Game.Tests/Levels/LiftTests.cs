@@ -17,10 +17,11 @@ public class LiftTests
         public readonly List<GameObject> Slots = new();
         public readonly List<AccumulatorTrigger> PickUps = new();
 
-        public Lift(int mode, int seed = 1, int pickUps = 5)
+        public Lift(int mode, int seed = 1, int pickUps = 5, int drawsBefore = 0)
         {
             F = new ChainFixture(c =>
             {
+                for (int i = 0; i < drawsBefore; i++) c.T.World.Random.Range(0, 100);   // others drawing before the level starts
                 var box = ChainFixture.Thing("LiftElectrobox", new Vector3(0, 0, 2));
                 for (int i = 0; i < 5; i++) Slots.Add(new GameObject("Slot" + i, box.transform));
                 var all = new List<GameObject>();
@@ -90,6 +91,34 @@ public class LiftTests
         Assert.All(seen, kv => Assert.InRange(kv.Value, 20, 62));
         double chi = seen.Values.Sum(n => (n - 40.0) * (n - 40.0) / 40.0);
         Assert.True(chi < 27.9, $"chi-square {chi:0.0} over {sets - 1} degrees of freedom");   // p ≈ 0.001
+    }
+
+    [Fact]
+    public void A_seed_leaves_the_same_pick_ups_whatever_else_drew_first_and_a_reloaded_level_chooses_anew()
+    {
+        int changedOnReload = 0;
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            using var quiet = new Lift(mode: 2, seed);
+            using var busy = new Lift(mode: 2, seed, drawsBefore: 7);
+            string first = string.Join(",", quiet.Left.Select(p => p.name));
+            Assert.Equal(first, string.Join(",", busy.Left.Select(p => p.name)));
+
+            // The level started again in the same run (a checkpoint): a second box draws for itself.
+            var again = new List<AccumulatorTrigger>();
+            var pickUps = new List<GameObject>();
+            for (int i = 0; i < 5; i++)
+            {
+                var p = ChainFixture.Thing("Again" + (i + 1), new Vector3(3 * i, 0, 12));
+                again.Add(p.AddComponent<AccumulatorTrigger>());
+                pickUps.Add(p);
+            }
+            ChainFixture.Thing("SecondBox", new Vector3(0, 0, 4)).AddComponent<LiftElectroboxTrigger>(b => b.searchAccumulators = pickUps);
+            quiet.F.T.Frame();
+            string second = string.Join(",", again.Where(p => p.gameObject.activeSelf).Select(p => p.name[5..]));
+            if (second != string.Join(",", quiet.Left.Select(p => p.name[11..]))) changedOnReload++;
+        }
+        Assert.True(changedOnReload >= 6, $"only {changedOnReload} of 12 seeds chose anew on the second start");
     }
 
     [Theory]

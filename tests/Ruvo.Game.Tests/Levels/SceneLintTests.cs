@@ -11,9 +11,9 @@ namespace Ruvo.Game.Tests.Levels;
 /// <summary>Checks over the scene data: scenes build, interactables reach the ray, markers have steps, resources exist.</summary>
 public class SceneLintTests
 {
-    internal static World Launch(string scene, int mode = 2)
+    internal static World Launch(string scene, int mode = 2, int seed = 4)
     {
-        var world = new World(new WorldOptions { seed = 4, startScene = scene, log = new LogBook { ToStderr = false } });
+        var world = new World(new WorldOptions { seed = seed, startScene = scene, log = new LogBook { ToStderr = false } });
         LaunchChoices.Of(world).gameMode = mode;
         GameSettings.Of(world).remoteConfigUrl = "";   // no remote document: whatever answers on loopback must not steer the test
         GameSetup.Register(world);

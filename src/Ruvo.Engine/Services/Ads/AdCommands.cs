@@ -1,3 +1,4 @@
+#nullable enable
 using Ruvo.Engine.Automation;
 
 namespace Ruvo.Engine.Ads;

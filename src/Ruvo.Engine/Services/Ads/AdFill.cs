@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Ads;
 
 /// <summary>Where advertisements come from: the settings' load time and fill rate, or an automation

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace Ruvo.Engine.Ads;
@@ -12,10 +13,11 @@ internal sealed class AdPanel : MonoBehaviour
 {
     public const int SortingOrder = 1000;
 
-    internal MediationManager manager;
-    internal Text countdown, kind, title, closeCaption;
-    internal RectTransform countdownRect;
-    internal GameObject closeButton;
+    // Wired as the panel is built.
+    internal MediationManager manager = null!;
+    internal Text countdown = null!, kind = null!, title = null!, closeCaption = null!;
+    internal RectTransform countdownRect = null!;
+    internal GameObject closeButton = null!;
     /// <summary>What the countdown shows: the seconds left, or empty once it has run out.</summary>
     internal string countdownText = "";
     internal bool closeShown;
@@ -50,7 +52,7 @@ internal sealed class AdPanel : MonoBehaviour
 
         // Over everything: the keys and a gamepad reach its close button, and nothing beneath it.
         go.AddComponent<FocusScope>();
-        var p = go.AddComponent<AdPanel>(x => { x.manager = manager; x.countdown = countdown; x.kind = kind; x.closeButton = close; x.title = title; x.closeCaption = caption; x.countdownRect = countGo.GetComponent<RectTransform>(); });
+        var p = go.AddComponent<AdPanel>(x => { x.manager = manager; x.countdown = countdown; x.kind = kind; x.closeButton = close; x.title = title; x.closeCaption = caption; x.countdownRect = countGo.GetComponent<RectTransform>()!; });
         button.onClick.AddListener(p.OnClosePressed);
         go.SetActive(false);
         return p;
@@ -77,7 +79,7 @@ internal sealed class AdPanel : MonoBehaviour
     // The countdown's captions (settings cap an advertisement at 600 s), made once so a running one allocates nothing.
     static readonly string[] s_seconds = Enumerable.Range(0, 601).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
-    internal void Refresh(AdSession s)
+    internal void Refresh(AdSession? s)
     {
         if (s == null) return;
         int left = s.secondsLeft;

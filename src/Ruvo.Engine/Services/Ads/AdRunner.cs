@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Ads;
 
 /// <summary>
@@ -7,8 +8,8 @@ namespace Ruvo.Engine.Ads;
 /// </summary>
 internal sealed class AdRunner : MonoBehaviour
 {
-    internal MediationManager manager;
-    internal AdPanel panel;
+    internal MediationManager manager = null!;   // the manager that made it
+    internal AdPanel? panel;
 
     protected internal override void Update()
     {

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Ads;
 
 /// <summary>One format's inventory: loading (seconds left) or ready to show.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Ads;
 
 /// <summary>The advertisement formats of our mediation layer, with the values the game passes.</summary>

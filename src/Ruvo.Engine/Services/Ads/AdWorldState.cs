@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Ads;
 
 /// <summary>The mediation layer's settings for one world: consent, age, delivery thread, fill, manager, captions.</summary>
@@ -7,6 +8,6 @@ internal sealed class AdWorldState
     public int age;
     public bool eventsOnMainThread;
     public AdFill fill = AdFill.Settings;
-    public MediationManager manager;
+    public MediationManager? manager;
     public AdCaptions captions = AdCaptions.English;
 }

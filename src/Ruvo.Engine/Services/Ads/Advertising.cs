@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Ads;
 
 /// <summary>
@@ -34,7 +35,7 @@ public static class Advertising
     }
 
     /// <summary>The manager of the running world, or null before one was built.</summary>
-    public static MediationManager manager => World.Current == null ? null : StateOf(World.Current).manager;
+    public static MediationManager? manager => World.Current == null ? null : StateOf(World.Current).manager;
 
     /// <summary>The words the full-screen advertisement shows from its next show on (null: English).</summary>
     public static AdCaptions captions

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Ads;
 
 /// <summary>The player's answer to the privacy question, as the mediation layer keeps it.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Ruvo.Engine.Ads;
 
 /// <summary>
@@ -18,17 +19,17 @@ public sealed class MediationManager
     readonly AdSlot[] _slots = { new(AdType.Interstitial), new(AdType.Rewarded) };
     readonly List<(EventKind kind, AdType type)> _pending = new(8);
     readonly List<(EventKind kind, AdType type)> _delivering = new(8);
-    AdRunner _runner;
+    AdRunner? _runner;
 
     /// <summary>A rewarded advertisement was watched to its end: grant the reward.</summary>
-    public event Action RewardedCompleted;
-    public event Action<AdType> Shown;
+    public event Action? RewardedCompleted;
+    public event Action<AdType>? Shown;
     /// <summary>An advertisement left the screen; the game runs again.</summary>
-    public event Action<AdType> Closed;
+    public event Action<AdType>? Closed;
 
     public bool isInitialized { get; private set; }
     /// <summary>The advertisement on screen, or null.</summary>
-    public AdSession showing { get; private set; }
+    public AdSession? showing { get; private set; }
     /// <summary>False once a newer manager has replaced this one: it shows nothing and raises nothing.</summary>
     public bool isCurrent => Advertising.StateOf(_world).manager == this;
 
@@ -72,7 +73,7 @@ public sealed class MediationManager
             : new AdSession(type, S.interstitialCloseSeconds, S.interstitialCloseSeconds);
         PauseGame();
         EnsureRunner();
-        _runner.ShowPanel(true);
+        _runner!.ShowPanel(true);
         Trace.Write("ad", $"shown {Name(type)}");
         Raise(EventKind.Shown, type);
         return true;
@@ -136,7 +137,7 @@ public sealed class MediationManager
 
     void Advance(double dt)
     {
-        var a = showing;
+        var a = showing!;   // ticked only while one is on screen
         a.elapsed += dt;
         if (a.type == AdType.Rewarded && !a.watchedToEnd && a.elapsed >= a.length - 1e-6)
         {
@@ -148,11 +149,11 @@ public sealed class MediationManager
 
     void End()
     {
-        var a = showing;
+        var a = showing!;
         showing = null;
         ResumeGame();
         _runner?.ShowPanel(false);
-        Slot(a.type).StartLoad(S.loadSeconds);
+        Slot(a.type)!.StartLoad(S.loadSeconds);
         ApplyFill(Advertising.StateOf(_world).fill);
         Trace.Write("ad", $"closed {Name(a.type)}{(a.type == AdType.Rewarded && !a.watchedToEnd ? " before its end, no reward" : "")}");
         Raise(EventKind.Closed, a.type);
@@ -175,7 +176,7 @@ public sealed class MediationManager
 
     bool IsOnScreen(AdSlot s) => showing != null && showing.type == s.type;
 
-    AdSlot Slot(AdType type) => type == AdType.Interstitial ? _slots[0] : type == AdType.Rewarded ? _slots[1] : null;
+    AdSlot? Slot(AdType type) => type == AdType.Interstitial ? _slots[0] : type == AdType.Rewarded ? _slots[1] : null;
 
     void Raise(EventKind kind, AdType type)
     {

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Net;
 using System.Text;
 
@@ -37,17 +38,17 @@ public sealed class HttpRequest : IDisposable
 
     readonly CancellationTokenSource _abort = new();
     readonly int _ownerThread = Environment.CurrentManagedThreadId;
-    Outcome _arrived;     // written once by the worker
-    Outcome _visible;     // what the main thread sees
+    Outcome? _arrived;     // written once by the worker
+    Outcome? _visible;     // what the main thread sees
     bool _sent, _disposed;
 
     sealed class Outcome
     {
         public HttpResult result;
-        public string error;
+        public string? error;
         public long responseCode;
-        public byte[] data;
-        public string text;
+        public byte[]? data;
+        public string? text;
         public ImageHeader image;
     }
 
@@ -83,20 +84,20 @@ public sealed class HttpRequest : IDisposable
     public bool isDone { get { Deliver(); return _visible != null; } }
     public HttpResult result { get { Deliver(); return _visible?.result ?? HttpResult.InProgress; } }
     /// <summary>What went wrong, in a line ("HTTP/1.1 500 Internal Server Error", "Request timeout"…); null on success.</summary>
-    public string error { get { Deliver(); return _visible?.error; } }
+    public string? error { get { Deliver(); return _visible?.error; } }
     public long responseCode { get { Deliver(); return _visible?.responseCode ?? 0; } }
     /// <summary>The body as UTF-8 text (text requests).</summary>
-    public string text { get { Deliver(); return _visible?.text; } }
+    public string? text { get { Deliver(); return _visible?.text; } }
     /// <summary>The body's bytes.</summary>
-    public byte[] data { get { Deliver(); return _visible?.data; } }
+    public byte[]? data { get { Deliver(); return _visible?.data; } }
     /// <summary>The format and size of a downloaded image (image requests that succeeded).</summary>
     public ImageHeader image { get { Deliver(); return _visible?.image ?? default; } }
 
-    Texture2D _texture;
+    Texture2D? _texture;
 
     /// <summary>The downloaded image as a texture of its real size (image requests that succeeded; else null).
     /// The backend decodes the bytes when it first draws it.</summary>
-    public Texture2D texture
+    public Texture2D? texture
     {
         get
         {
@@ -183,7 +184,7 @@ public sealed class HttpRequest : IDisposable
     }
 
     /// <summary>The body, or null once it passes the cap (a server may lie about the length or send none).</summary>
-    static async Task<byte[]> ReadCapped(HttpResponseMessage response, int cap, CancellationToken token)
+    static async Task<byte[]?> ReadCapped(HttpResponseMessage response, int cap, CancellationToken token)
     {
         await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var into = new MemoryStream();

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Buffers.Binary;
 
 namespace Ruvo.Engine;
@@ -21,7 +22,7 @@ public readonly struct ImageHeader
     {
         header = default;
         int w = 0, h = 0;
-        string format = null;
+        string? format = null;
         if (d.Length >= 24 && d[..8].SequenceEqual(stackalloc byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A })
             && d.Slice(12, 4).SequenceEqual("IHDR"u8))
         {

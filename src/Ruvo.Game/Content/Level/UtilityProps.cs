@@ -6,7 +6,7 @@ namespace Ruvo.Game.Content.Level;
 
 /// <summary>
 /// The props of a wet, industrial utility basement (level 2): a pump on its plinth with valves, standing
-/// water that catches the bulbs, dripping pipes, a battery charger on its trolley, stacked tyres, steel
+/// water that catches the bulbs, a battery charger on its trolley, stacked tyres, steel
 /// lockers (one hanging open), a bench, a dead diesel generator, wire-mesh cage panels and their gate,
 /// oil drums' cousin the jerrycan. Each is one mesh of vertex colours over a shared material where it can
 /// be, marked static, with a solid box where a body must not pass. Pivots on the floor (y = −1), facing +z.
@@ -83,22 +83,6 @@ public static class UtilityProps
             glint.GetComponent<MeshRenderer>().isStatic = true;
         }
         return root;
-    }
-
-    /// <summary>A pipe under the ceiling from <paramref name="from"/> to <paramref name="to"/> (world points) with a
-    /// weeping joint at <paramref name="leak"/> (0..1 along it): the drop falls from there, a puddle under it.</summary>
-    public static Vector3 LeakingPipe(Transform parent, Vector3 from, Vector3 to, float leak, float radius = 0.08f)
-    {
-        Props.Pipe(parent, from, to, radius, LevelMaterials.Rust);
-        var p = Vector3.Lerp(from, to, leak);
-        var joint = ShapeObjects.Create("WeepingJoint", MeshCache.Cylinder(radius * 1.6f, 0.12f, 10), LevelMaterials.DarkMetal, parent, p,
-            MeshBuilder.RotationFromY(Vector3.Normalize(to - from)), true);
-        var stain = ShapeObjects.Create("Stain", MeshCache.Box(new Vector3(radius * 2.2f, 0.2f, radius * 2.2f)), LevelMaterials.Dark, joint.transform, new Vector3(0, -0.02f, 0));
-        stain.GetComponent<MeshRenderer>().isStatic = true;
-        var floor = new Vector3(p.X, FloorY, p.Z);
-        var puddle = ShapeObjects.Create("Puddle", MeshCache.Cylinder(0.4f, 0.008f, 14), LevelMaterials.Water, parent, floor + new Vector3(0, 0.02f, 0), Mathx.Euler(0, p.X * 37f, 0), true);
-        puddle.transform.localScale = new Vector3(1f, 1f, 0.7f);
-        return p - new Vector3(0, radius + 0.03f, 0);
     }
 
     /// <summary>A battery charger on a low trolley: a grey case with two dials, a switch, and its red and black leads coiled on top.</summary>
@@ -211,8 +195,10 @@ public static class UtilityProps
             b.Box(hinge + Vector3.Transform(new Vector3(W - 0.09f, 1.05f, 0.03f), door), new Vector3(0.03f, 0.12f, 0.02f), door);
         }
         Draw(root.transform, "Row", b, Painted);
-        // Solid up to the doors; the open locker's opening stays clear of the ray's way in.
-        Solid(root.transform, "Solid", new Vector3(0, H / 2, -0.04f), new Vector3(count * W, H, D - 0.1f));
+        // Solid up to the doors, but for the open locker, whose inside the ray reaches (only its back is solid).
+        Solid(root.transform, "BackSolid", new Vector3(0, H / 2, -D / 2 + 0.05f), new Vector3(count * W, H, 0.1f));
+        for (int i = 0; i < count; i++)
+            if (i != openIndex) Solid(root.transform, "Solid", new Vector3(x0 + i * W, H / 2, 0.02f), new Vector3(W, H, D - 0.04f));
         return root;
     }
 

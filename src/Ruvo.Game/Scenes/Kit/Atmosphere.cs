@@ -11,6 +11,9 @@ public sealed record Atmosphere(string name, Color ambient, Color fog, float fog
     /// <summary>Level 1's basement: dark green-grey, the fog close (a room's far wall fades at 13 units).</summary>
     public static readonly Atmosphere Basement = new("basement", new Color(0.018f, 0.026f, 0.028f), new Color(0.01f, 0.016f, 0.012f), 2.5f, 13f);
 
+    /// <summary>Level 2's wet utility basement: colder, a blue-green ambient and fog over wet concrete.</summary>
+    public static readonly Atmosphere Utility = new("utility", new Color(0.012f, 0.022f, 0.027f), new Color(0.007f, 0.013f, 0.016f), 2.5f, 13.5f);
+
     /// <summary>The intro's straight tunnel: the far pools of light stay faintly in view, the figure a shape in the last of them.</summary>
     public static readonly Atmosphere Tunnel = new("tunnel", new Color(0.016f, 0.022f, 0.024f), new Color(0.008f, 0.013f, 0.01f), 6f, 90f);
 

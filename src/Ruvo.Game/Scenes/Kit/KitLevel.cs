@@ -68,7 +68,8 @@ public abstract class KitLevel : SceneFile
             entry.piece?.PlaceAll(site, entry, SpotsOf(plan, entry.symbol));
         SetPieces(site);
 
-        if (data.steps.Length > 0) HudTemplate.BuildLevel(MarkerSteps(site));
+        // The photo count shows only where there are photos to find.
+        if (data.steps.Length > 0) HudTemplate.BuildLevel(MarkerSteps(site), photoCounter: site.PhotoSlots > 0);
         foreach (var p in LayoutCheck.Run(site)) site.Problem(p);
         shell.BakeNavigation(data.LockedPassages.ToArray());
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Templates;
 using Ruvo.Game.Content.Level;
 using Ruvo.Game.Levels;
 using Ruvo.Game.Monsters;
@@ -36,6 +37,8 @@ public sealed class LevelSite : Component
     int _photos;
 
     public IReadOnlyList<SiteFootprint> Footprints => _footprints;
+    /// <summary>How many photo slots the level's pieces placed.</summary>
+    public int PhotoSlots => _photos;
     public IReadOnlyDictionary<string, Transform> Targets => _targets;
     /// <summary>What the build found wrong with the level's data (each also logged once).</summary>
     public IReadOnlyList<string> Problems => _problems;

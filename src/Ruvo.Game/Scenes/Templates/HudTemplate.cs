@@ -74,11 +74,12 @@ public static class HudTemplate
     }
 
     /// <summary>A level's HUD: the HUD with the level's objective steps (an icon and its targets each) and the photo counter.</summary>
-    public static GUIScript BuildLevel(IReadOnlyList<(MarkerIcons.Kind icon, Transform[] targets)> steps)
+    public static GUIScript BuildLevel(IReadOnlyList<(MarkerIcons.Kind icon, Transform[] targets)> steps, bool photoCounter = true)
     {
         var packages = new List<SingleMarkerController.Package<Transform>>();
         foreach (var (icon, targets) in steps) packages.Add(Step(icon, targets));
         var gui = Build(packages);
+        if (!photoCounter) return gui;
         var counter = Element("PhotoCounter", gui.transform, TopRight, new Vector2(-130, -120), new Vector2(200, 56));
         Label(counter, "", 32, TextAnchor.MiddleRight);
         counter.AddComponent<PhotoCounterScript>();

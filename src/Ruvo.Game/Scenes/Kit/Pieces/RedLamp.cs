@@ -6,6 +6,14 @@ namespace Ruvo.Game.Scenes.Kit;
 public sealed record RedLamp : KitPiece
 {
     public float height { get; init; } = 2.4f;
+    /// <summary>Stronger than the default where the lamp is a room's only light.</summary>
+    public float? range { get; init; }
+    public float? intensity { get; init; }
 
-    protected override void Place(LevelSite site, in Pose pose) => Props.RedLamp(site.props, pose.Ahead(-0.45f), pose.yaw, height);
+    protected override void Place(LevelSite site, in Pose pose)
+    {
+        var light = Props.RedLamp(site.props, pose.Ahead(-0.45f), pose.yaw, height);
+        if (range is { } r) light.range = r;
+        if (intensity is { } i) light.intensity = i;
+    }
 }
