@@ -92,4 +92,29 @@ public class RingTests
         Assert.Equal(1, device.prepared);
         Assert.Equal(0, device.feed.underruns);
     }
+
+    [Fact]
+    public void A_device_left_short_of_sound_is_said_in_one_line_at_most_every_ten_seconds()
+    {
+        using var t = new TestWorld().Start();
+        var device = new FakeDevice();
+        t.World.Audio.SetOutput(device);
+        var greedy = new float[2 * 20000];   // more than the ring can ever hold: the device is left short
+        void Starve()
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (device.feed.queuedFrames == 0 && waited.Elapsed.TotalSeconds < 5) Thread.Sleep(1);
+            device.feed.Read(greedy, 20000);
+        }
+        Starve();
+        t.Frame();
+        Assert.Equal(1, Log.CountContaining("the mix was late for the device"));
+        Starve();
+        t.Seconds(5f);
+        Assert.Equal(1, Log.CountContaining("the mix was late for the device"));
+        t.Seconds(6f);
+        Assert.Equal(2, Log.CountContaining("the mix was late for the device"));
+        Assert.True(t.World.Audio.underruns >= 2 && t.World.Audio.underrunSeconds > 0.1);
+        t.World.Audio.SetOutput(null);
+    }
 }
