@@ -46,6 +46,7 @@ public class DesktopPauseTests
         var world = f.T.World;
         world.Options.fixedFrames = false;   // a player's window, not a scripted run
         world.Window.AttachWindow(false);
+        world.Window.SetFocused(true);   // the host's first frame
         world.Window.SetFocused(false);
         f.T.Frame();
         Assert.Equal(0f, world.Clock.timeScale);
@@ -71,6 +72,7 @@ public class DesktopPauseTests
         using var f = Level();
         var world = f.T.World;
         world.Window.AttachWindow(false);
+        world.Window.SetFocused(true);   // the host's first frame
         world.Window.SetFocused(false);
         f.T.Frames(2);
         Assert.Equal(1f, world.Clock.timeScale);
