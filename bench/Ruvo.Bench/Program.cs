@@ -23,6 +23,7 @@ public static class Program
         ("entry", new[] { "LevelEntryBench" }),
         ("ruvo", new[] { "RuvoBench" }),
         ("films", new[] { "FilmsBench" }),
+        ("audio", new[] { "AudioBench" }),
     };
 
     public static int Main(string[] args)
