@@ -53,7 +53,7 @@ if wants kills; then
   prof="$work/kills"; mkdir -p "$prof"
   { echo "scene Playground"; echo "wait 0.2"
     for i in $(seq 1 4000); do echo "pref saves $i"; echo "call PlayerSettings.Save"; done; echo "wait 60"; } >"$work/saving.txt"
-  bad=0; kills=0; saved=0
+  bad=0; kills=0; saved=0; inside=0
   for k in $(seq 1 30); do
     start_game --headless --profile "$prof" --script "$work/saving.txt"
     # Kill once the saving has begun (the file's counter moves), at a different moment each time.
@@ -66,9 +66,10 @@ if wants kills; then
     sleep "0.0$((RANDOM % 10))"
     kill -9 "$game_pid" 2>/dev/null && kills=$((kills + 1))
     wait "$game_pid" 2>/dev/null
+    [ -e "$prof/prefs.json.tmp" ] && inside=$((inside + 1))   # killed inside a write: its temporary file is left
     if parses "$prof/prefs.json"; then saved=$((saved + 1)); else bad=$((bad + 1)); cp "$prof/prefs.json" "$work/broken-$k.json" 2>/dev/null; fi
   done
-  if [ "$bad" = 0 ] && [ "$kills" = 30 ]; then pass kills "$kills kills mid-save, $saved of 30 files parse"
+  if [ "$bad" = 0 ] && [ "$kills" = 30 ]; then pass kills "$kills kills mid-save ($inside inside a write), $saved of 30 files parse"
   else fail kills "$kills kills, $bad of 30 files did not parse"; fi
 fi
 
