@@ -216,10 +216,11 @@ internal sealed class SceneRenderer : IDisposable
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer r || r.isStatic || !r.isActiveAndEnabled) continue;
+            if (renderers[i] is not MeshRenderer r || !r.isActiveAndEnabled) continue;
             var mesh = r.sharedMesh;
             var mat = r.sharedMaterial;
-            if (mesh == null || mat == null || mesh.vertexCount == 0) continue;
+            // Static opaque things are drawn in their batches; static see-through ones are not batched.
+            if (mesh == null || mat == null || mesh.vertexCount == 0 || (r.isStatic && mat.isOpaque)) continue;
             var rb = r.bounds;
             if (!Visible(cam, rb, mat)) continue;
             if (!mat.isOpaque) { _transparent.Add(r); continue; }

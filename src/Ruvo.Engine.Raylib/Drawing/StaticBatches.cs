@@ -87,7 +87,9 @@ internal sealed class StaticBatches : IDisposable
             if (renderers[i] is not MeshRenderer r || !r.isStatic || !r.isActiveAndEnabled) continue;
             var mesh = r.sharedMesh;
             var mat = r.sharedMaterial;
-            if (mesh == null || mat == null || mesh.vertexCount == 0) continue;
+            // Batches are drawn with the opaque geometry: a see-through or glowing static thing (water, a
+            // reflection) is drawn with the transparent ones instead, blended over what is behind it.
+            if (mesh == null || mat == null || mesh.vertexCount == 0 || !mat.isOpaque) continue;
             var c = r.bounds.center;
             var key = (mat, r.lightmapIndex, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
             if (!_batches.TryGetValue(key, out var b))
