@@ -75,7 +75,7 @@ public sealed class BasementScene2 : KitLevel
             { 'R', new WalkingMonster { yaw = 180f } },
             // The lights first: the pump room's water lays their reflections in it.
             { 'u', new TubeLamp() },
-            { 'U', new Bulb { range = 7f, intensity = 2.2f } },
+            { 'U', new Bulb { range = 8f, intensity = 2.6f } },
             { 'w', "DimBulb", new Bulb { range = 4.5f, intensity = 1.3f } },   // over the dead generator, on some line of its own
             { 'r', "RedLamp", new RedLamp { height = 2.3f, range = 7.5f, intensity = 2.8f } },
             // The pick-ups, one in each room that has one.
