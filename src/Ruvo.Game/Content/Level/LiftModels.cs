@@ -159,15 +159,9 @@ public static class LiftModels
         }
     }
 
-    static GameObject Draw(Transform parent, string name, MeshBuilder b, Material material, bool isStatic = true)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh(name);
-        var r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = material;
-        r.isStatic = isStatic;
-        return go;
-    }
+    /// <summary>A static drawn object of the built mesh, in its parent's space.</summary>
+    static GameObject Draw(Transform parent, string name, MeshBuilder b, Material material)
+        => ShapeObjects.Create(name, b.ToMesh(name), material, parent, isStatic: true);
 
     // ---- the electric box ----
 
