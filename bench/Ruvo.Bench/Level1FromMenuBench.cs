@@ -41,6 +41,16 @@ public static class Level1FromMenuBench
             return;
         }
         Measure.Figure("level1_load_from_menu", sw.Elapsed.TotalMilliseconds, "ms");
+        // The level's first second of play: its longest frame (the components' Start runs in the first, and code runs for the first time).
+        double longest = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            sw.Restart();
+            world.Step(1f / 60f);
+            longest = Math.Max(longest, sw.Elapsed.TotalMilliseconds);
+            if (i < 3) Console.WriteLine($"# level 1's frame {i + 1} after its load: {sw.Elapsed.TotalMilliseconds:0.0} ms");
+        }
+        Measure.Figure("level1_first_second_longest_frame", longest, "ms");
         Measure.Figure("level1_menu_alloc_per_frame", menuAlloc / (double)Math.Max(1, frames), "bytes");
     }
 }

@@ -21,7 +21,10 @@ public static class Program
         ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
         ("chase", new[] { "WideLevelChaseBench" }),
+        ("entry", new[] { "LevelEntryBench" }),
         ("ruvo", new[] { "RuvoBench" }),
+        ("films", new[] { "FilmsBench" }),
+        ("audio", new[] { "AudioBench" }),
     };
 
     public static int Main(string[] args)

@@ -6,14 +6,14 @@ public static class RaylibUi
     [ProcessWide("there is one window per process")]
     static RaylibUiFont s_font;
     [ProcessWide("there is one window per process")]
-    static RaylibUiTextures s_textures;
+    static GpuTextures s_textures;
     [ProcessWide("there is one window per process")]
     static RaylibUiPainter s_painter;
 
     public static void Load(World world)
     {
         s_font = RaylibUiFont.Load();
-        s_textures = new RaylibUiTextures();
+        s_textures = new GpuTextures(TextureUse.Picture);
         s_painter = new RaylibUiPainter(s_font, s_textures);
         world.UI.SetFontMetrics(s_font);
         world.UI.trackMouseHover = true;

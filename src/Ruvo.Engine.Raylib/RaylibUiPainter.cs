@@ -13,10 +13,10 @@ namespace Ruvo.Engine.Raylib;
 internal sealed unsafe class RaylibUiPainter : IUiPainter
 {
     readonly RaylibUiFont _font;
-    readonly RaylibUiTextures _textures;
+    readonly GpuTextures _textures;
     public int screenHeight;
 
-    public RaylibUiPainter(RaylibUiFont font, RaylibUiTextures textures) { _font = font; _textures = textures; }
+    public RaylibUiPainter(RaylibUiFont font, GpuTextures textures) { _font = font; _textures = textures; }
 
     float Y(float y) => screenHeight - y;
 

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-using RlImage = Raylib_cs.Image;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -15,7 +14,7 @@ namespace Ruvo.Engine.Raylib;
 internal sealed class GpuResources : IDisposable
 {
     readonly Dictionary<Mesh, GpuMesh> _meshes = new();
-    readonly Dictionary<Texture2D, (RlTexture tex, int version)> _textures = new();
+    readonly GpuTextures _textures = new(TextureUse.Surface);
     readonly Dictionary<Material, (RlMaterial single, RlMaterial instanced, int version, Texture2D texture, int texVersion)> _materials = new();
 
     public long frame;
@@ -42,52 +41,7 @@ internal sealed class GpuResources : IDisposable
         foreach (var m in _stale) ForgetMesh(m);
     }
 
-    public RlTexture Texture(Texture2D t)
-    {
-        t ??= Texture2D.White;
-        if (_textures.TryGetValue(t, out var e) && e.version == t.version) return e.tex;
-        if (e.tex.Id != 0) RL.UnloadTexture(e.tex);
-        var tex = Load(t);
-        _textures[t] = (tex, t.version);
-        return tex;
-    }
-
-    unsafe RlTexture Load(Texture2D t)
-    {
-        RlTexture tex = default;
-        if (TextureImage.IsEncoded(t))
-        {
-            if (!TextureImage.TryDecode(t, out var img))
-            {
-                Log.ErrorOnce($"Texture missing or unreadable: {t.sourcePath ?? t.name} (a plain texture is used instead)");
-                return Texture(Texture2D.Fallback);
-            }
-            tex = RL.LoadTextureFromImage(img);
-            RL.UnloadImage(img);
-        }
-        else
-        {
-            fixed (byte* p = t.pixels)
-            {
-                var img = new RlImage { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                tex = RL.LoadTextureFromImage(img);
-            }
-        }
-        if (tex.Id == 0)
-        {
-            Log.ErrorOnce($"Texture {t.name} could not be uploaded (a plain texture is used instead)");
-            return t == Texture2D.Fallback ? tex : Texture(Texture2D.Fallback);
-        }
-        if (t.filterMode != FilterMode.Point && tex.Width > 1 && tex.Height > 1) RL.GenTextureMipmaps(ref tex);
-        RL.SetTextureFilter(tex, t.filterMode switch
-        {
-            FilterMode.Point => TextureFilter.Point,
-            FilterMode.Bilinear => TextureFilter.Bilinear,
-            _ => TextureFilter.Trilinear,
-        });
-        RL.SetTextureWrap(tex, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        return tex;
-    }
+    public RlTexture Texture(Texture2D t) => _textures.Get(t ?? Texture2D.White);
 
     /// <summary>The raylib material of an engine material for single or instanced drawing.</summary>
     public unsafe RlMaterial Material(Material m, bool instanced)
@@ -129,8 +83,7 @@ internal sealed class GpuResources : IDisposable
     {
         foreach (var g in _meshes.Values) g.Dispose();
         _meshes.Clear();
-        foreach (var (tex, _) in _textures.Values) if (tex.Id != 0) RL.UnloadTexture(tex);
-        _textures.Clear();
+        _textures.Unload();
         // The maps array belongs to each material; the shader and textures are shared and freed above.
         foreach (var e in _materials.Values) { RL.MemFree(e.single.Maps); RL.MemFree(e.instanced.Maps); }
         _materials.Clear();

@@ -44,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<(StaticBatches.Batch batch, StaticBatches.Piece piece)> _pieces = new();
     readonly float[] _pieceDepth = new float[16384];
     long _frame;
+    Scene _lastScene;
+    int _sceneFrames;
+    const int TrimAfterFrames = 60;
 
     public int drawCalls { get; private set; }
     public int staticBatchCount => _static.batches.Count;
@@ -104,14 +107,20 @@ internal sealed class SceneRenderer : IDisposable
         var ambient = rw.settings.ambientLight;
 
         // Static geometry, merged.
-        _static.Sync(rw);
+        // A scene just loaded: its batches are built now, in parallel, inside the load's long frame, not in the first second of play.
+        var scene = world.Scenes.Active;
+        if (scene != _lastScene) _sceneFrames = 0;
+        _static.Sync(rw, waitForBuilds: _sceneFrames == 0);
+        _lastScene = scene;
+        // A second into a new scene its graphics are all made: hand the native memory the making freed back to the system.
+        if (++_sceneFrames == TrimAfterFrames) NativeHeap.Trim();
         var batches = _static.batches;
         // Near to far, so the depth test rejects hidden fragments before they are shaded.
         _visible.Clear();
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.gpu == null || b.gpu.parts.Length == 0 || !Visible(cam, b.bounds, b.material)) continue;
+            if (!b.upToDate || b.gpu == null || b.gpu.parts.Length == 0 || !Visible(cam, b.bounds, b.material)) continue;
             _visible.Add(b);
             _visibleDepth[_visible.Count - 1] = Nearest(b.bounds, pos);
             if (_visible.Count == _visibleDepth.Length) break;
@@ -162,7 +171,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _pieces.Count; i++)
         {
             var (b, piece) = _pieces[i];
-            DrawSingle(piece.gpu, b.material, rw.GetLightingPreset(b.lightmapIndex), ambient, Flip.Identity, piece.bounds, piece.facing);
+            DrawSingle(piece.gpu, b.material, rw.GetLightingPreset(b.preset), ambient, Flip.Identity, piece.bounds, piece.facing);
         }
 
         for (int i = 0; i < _active.Count; i++)
@@ -210,32 +219,36 @@ internal sealed class SceneRenderer : IDisposable
     static void Cull(Material m) { if (m.doubleSided) Rlgl.DisableBackfaceCulling(); }
     static void Uncull(Material m) { if (m.doubleSided) Rlgl.EnableBackfaceCulling(); }
 
+    /// <summary>The renderers drawn one by one or instanced: all but the static ones, and the static ones whose batch is being built again.</summary>
     void CollectDynamic(RenderWorld rw, Camera cam)
     {
         _transparent.Clear();
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i] is MeshRenderer r && !r.isStatic && r.isActiveAndEnabled) Collect(r, cam);
+        var unbatched = _static.unbatched;
+        for (int i = 0; i < unbatched.Count; i++) Collect(unbatched[i], cam);
+    }
+
+    void Collect(MeshRenderer r, Camera cam)
+    {
+        var mesh = r.sharedMesh;
+        var mat = r.sharedMaterial;
+        if (mesh == null || mat == null || mesh.vertexCount == 0) return;
+        var rb = r.bounds;
+        if (!Visible(cam, rb, mat)) return;
+        if (!mat.isOpaque) { _transparent.Add(r); return; }
+        var key = (mesh, mat, r.lightmapIndex);
+        if (!_groups.TryGetValue(key, out var g))
         {
-            if (renderers[i] is not MeshRenderer r || !r.isActiveAndEnabled) continue;
-            var mesh = r.sharedMesh;
-            var mat = r.sharedMaterial;
-            // Static opaque things are drawn in their batches; static see-through ones are not batched.
-            if (mesh == null || mat == null || mesh.vertexCount == 0 || (r.isStatic && mat.isOpaque)) continue;
-            var rb = r.bounds;
-            if (!Visible(cam, rb, mat)) continue;
-            if (!mat.isOpaque) { _transparent.Add(r); continue; }
-            var key = (mesh, mat, r.lightmapIndex);
-            if (!_groups.TryGetValue(key, out var g))
-            {
-                g = new Group { mesh = mesh, material = mat, lightmapIndex = r.lightmapIndex };
-                _groups[key] = g;
-            }
-            if (!g.listed) { g.listed = true; _active.Add(g); }
-            if (g.count == g.transforms.Length) { Array.Resize(ref g.transforms, g.count * 2); Array.Resize(ref g.each, g.count * 2); }
-            if (g.count == 0) g.bounds = rb; else g.bounds.Encapsulate(rb);
-            g.each[g.count] = rb;
-            g.transforms[g.count++] = Flip.Model(r.transform.localToWorldMatrix);
+            g = new Group { mesh = mesh, material = mat, lightmapIndex = r.lightmapIndex };
+            _groups[key] = g;
         }
+        if (!g.listed) { g.listed = true; _active.Add(g); }
+        if (g.count == g.transforms.Length) { Array.Resize(ref g.transforms, g.count * 2); Array.Resize(ref g.each, g.count * 2); }
+        if (g.count == 0) g.bounds = rb; else g.bounds.Encapsulate(rb);
+        g.each[g.count] = rb;
+        g.transforms[g.count++] = Flip.Model(r.transform.localToWorldMatrix);
     }
 
     void DrawTransparent(RenderWorld rw, Vector3 camPos, Color ambient)

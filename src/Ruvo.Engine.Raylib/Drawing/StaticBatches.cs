@@ -9,10 +9,14 @@ namespace Ruvo.Engine.Raylib;
 /// cut further into 4-unit pieces sorted by facing (<see cref="GridSplitter"/>), so each piece is
 /// lit only by the lights that can reach it, and pieces past the fog are skipped; the depth
 /// pre-pass draws the whole batch at once from the very same triangles, so depths match exactly.
-/// A batch is rebuilt when one of its members changes (shown, hidden, moved, another material or
-/// preset, a new mesh). Each batch keeps its previous build for a while, so geometry that flips
-/// between two states (a room's lights flickering between two presets) swaps back to a build it
-/// already has instead of cutting and uploading the same triangles again.
+/// <para>A batch is built again when one of its members changes (shown, hidden, moved, another
+/// material, a new mesh). Builds run on worker threads: while one is under way the batch's members
+/// are drawn one by one (<see cref="unbatched"/>), so the picture is right at once and the frame
+/// thread never cuts geometry; only when a scene has just been loaded does the frame wait for them
+/// (in parallel, inside the load's long frame rather than in the first second of play). A renderer
+/// that switches its lighting preset (a flickering room) moves once into batches of its own, whose
+/// preset is read at each draw: after that a blink costs nothing. Each batch also keeps its previous
+/// build for a while and swaps back to it when its members return to that state.</para>
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -32,10 +36,24 @@ internal sealed class StaticBatches : IDisposable
         public Vector3 facing;
     }
 
+    /// <summary>A member's geometry as the frame thread saw it, for a worker to cut up.</summary>
+    readonly record struct MemberGeometry(Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors, int[] triangles, Matrix4x4 toWorld);
+
+    /// <summary>What a worker made: the pieces and the whole, as meshes still to be uploaded.</summary>
+    internal sealed class Build
+    {
+        public long signature;
+        public int count;
+        public Mesh merged;
+        public readonly List<(Mesh mesh, Vector3 facing)> pieces = new();
+    }
+
     internal sealed class Batch
     {
         public Material material;
         public int lightmapIndex;
+        /// <summary>The one renderer of a batch of its own (one that switches presets): its preset is read at each draw.</summary>
+        public Renderer alone;
         public readonly List<MeshRenderer> members = new();
         public long signature, pendingSignature;
         public int count = -1, pendingCount;
@@ -50,6 +68,13 @@ internal sealed class StaticBatches : IDisposable
         public Bounds spareBounds;
         public List<Piece> sparePieces = new();
         public float spareSince;
+        /// <summary>The build under way on a worker, if any.</summary>
+        public Task<Build> job;
+        /// <summary>Whether the current build shows the members as they are (else they are drawn one by one).</summary>
+        public bool upToDate;
+
+        /// <summary>The lightmap index to light the batch by this frame.</summary>
+        public int preset => alone != null ? alone.lightmapIndex : lightmapIndex;
 
         /// <summary>Makes the previous build the current one and the current one the previous.</summary>
         public void SwapWithSpare(float now)
@@ -63,16 +88,19 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
-    readonly Dictionary<(Material, int, int, int), Batch> _batches = new();
+    readonly Dictionary<(Material, int, int, int, Renderer), Batch> _batches = new();
     readonly List<Batch> _list = new();
-    readonly GridSplitter _splitter = new(PieceSize);
-    readonly MeshBuilder _builder = new();
+    readonly List<MeshRenderer> _unbatched = new();
+    readonly List<MeshRenderer> _seeThrough = new();
     public int rebuilds { get; private set; }
 
     public IReadOnlyList<Batch> batches => _list;
+    /// <summary>Static renderers whose batch is being built again this frame: draw them one by one.</summary>
+    public IReadOnlyList<MeshRenderer> unbatched => _unbatched;
 
-    /// <summary>Brings the batches in line with the static renderers; rebuilds only those that changed.</summary>
-    public void Sync(RenderWorld rw)
+    /// <summary>Brings the batches in line with the static renderers; builds again, on workers, only those
+    /// that changed. With <paramref name="waitForBuilds"/> (a scene just loaded) it waits for them.</summary>
+    public void Sync(RenderWorld rw, bool waitForBuilds)
     {
         for (int i = 0; i < _list.Count; i++)
         {
@@ -87,14 +115,18 @@ internal sealed class StaticBatches : IDisposable
             if (renderers[i] is not MeshRenderer r || !r.isStatic || !r.isActiveAndEnabled) continue;
             var mesh = r.sharedMesh;
             var mat = r.sharedMaterial;
+            if (mesh == null || mat == null || mesh.vertexCount == 0) continue;
             // Batches are drawn with the opaque geometry: a see-through or glowing static thing (water, a
-            // reflection) is drawn with the transparent ones instead, blended over what is behind it.
-            if (mesh == null || mat == null || mesh.vertexCount == 0 || !mat.isOpaque) continue;
+            // reflection on it) is drawn one by one with the transparent things, blended over what is behind.
+            if (!mat.isOpaque) { _seeThrough.Add(r); continue; }
+            if (r.batchSeenLightmap == int.MinValue) r.batchSeenLightmap = r.lightmapIndex;
+            else if (r.lightmapIndex != r.batchSeenLightmap) r.batchAlone = true;
             var c = r.bounds.center;
-            var key = (mat, r.lightmapIndex, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+            var alone = r.batchAlone ? r : null;
+            var key = (mat, alone != null ? -1 : r.lightmapIndex, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize), (Renderer)alone);
             if (!_batches.TryGetValue(key, out var b))
             {
-                b = new Batch { material = mat, lightmapIndex = r.lightmapIndex, pendingSignature = 17 };
+                b = new Batch { material = mat, lightmapIndex = key.Item2, alone = alone, pendingSignature = 17 };
                 _batches[key] = b;
                 _list.Add(b);
             }
@@ -107,45 +139,84 @@ internal sealed class StaticBatches : IDisposable
             b.pendingSignature = b.pendingSignature * 1000003L ^ s;
         }
         float now = Time.realtimeSinceStartup;
+        _unbatched.Clear();
+        _unbatched.AddRange(_seeThrough);
+        _seeThrough.Clear();
         for (int i = 0; i < _list.Count; i++)
         {
             var b = _list[i];
             if (b.spareCount >= 0 && now - b.spareSince > SpareSeconds) ReleaseSpare(b);
-            if (b.pendingCount == b.count && b.pendingSignature == b.signature) continue;
-            if (b.pendingCount == b.spareCount && b.pendingSignature == b.spareSignature) { b.SwapWithSpare(now); continue; }
-            ReleaseSpare(b);
-            b.SwapWithSpare(now);
-            Rebuild(b);
+            b.upToDate = true;
+            if (b.pendingCount == b.count && b.pendingSignature == b.signature) { b.job = null; continue; }
+            if (b.pendingCount == b.spareCount && b.pendingSignature == b.spareSignature) { b.job = null; b.SwapWithSpare(now); continue; }
+            if (b.pendingCount == 0) { Install(b, new Build { signature = b.pendingSignature }, now); continue; }
+            if (b.job != null && b.job.IsCompleted && !Current(b, b.job)) b.job = null;
+            if (b.job == null) b.job = Start(b);
+            if (waitForBuilds) { try { b.job.Wait(); } catch (AggregateException) { } }
+            if (b.job.IsCompleted && Current(b, b.job)) { Install(b, b.job.Result, now); b.job = null; continue; }
+            if (b.job.IsFaulted)
+            {
+                Log.ErrorOnce($"A static batch could not be built ({b.job.Exception?.InnerException?.Message}); its pieces are drawn one by one");
+                b.job = null;
+            }
+            b.upToDate = false;
+            _unbatched.AddRange(b.members);
         }
     }
 
-    /// <summary>Builds the batch's current state (its previous build has been moved aside).</summary>
-    void Rebuild(Batch b)
+    static bool Current(Batch b, Task<Build> job)
+        => job.IsCompletedSuccessfully && job.Result.count == b.pendingCount && job.Result.signature == b.pendingSignature;
+
+    /// <summary>Takes the members' geometry as it is now and cuts it up on a worker.</summary>
+    Task<Build> Start(Batch b)
     {
         rebuilds++;
-        b.count = b.pendingCount;
-        b.signature = b.pendingSignature;
-        if (b.members.Count == 0) return;
-        _splitter.Clear();
-        bool oneSided = !b.material.doubleSided;
-        for (int i = 0; i < b.members.Count; i++)
+        var members = new MemberGeometry[b.members.Count];
+        for (int i = 0; i < members.Length; i++)
         {
             var r = b.members[i];
-            _splitter.Add(r.sharedMesh, r.transform.localToWorldMatrix, oneSided);
+            var m = r.sharedMesh;
+            members[i] = new MemberGeometry(m.vertices, m.normals, m.uv, m.colors, m.triangles, r.transform.localToWorldMatrix);
         }
-        _splitter.Consolidate(MinFacingArea);
-        _builder.Clear();
-        foreach (var p in _splitter.pieces)
+        long signature = b.pendingSignature;
+        int count = b.pendingCount;
+        bool oneSided = !b.material.doubleSided;
+        return Task.Run(() => Cut(members, oneSided, signature, count));
+    }
+
+    /// <summary>On a worker: the pieces by 4-unit cell and facing, and the whole batch in one mesh.</summary>
+    static Build Cut(MemberGeometry[] members, bool oneSided, long signature, int count)
+    {
+        var build = new Build { signature = signature, count = count };
+        var splitter = new GridSplitter(PieceSize);
+        foreach (var m in members) splitter.Add(m.vertices, m.normals, m.uv, m.colors, m.triangles, m.toWorld, oneSided);
+        splitter.Consolidate(MinFacingArea);
+        var builder = new MeshBuilder();
+        foreach (var p in splitter.pieces)
         {
             var mesh = p.ToMesh("static piece");
             if (mesh.triangleCount == 0) continue;
-            _builder.Add(mesh, Matrix4x4.Identity);
-            b.pieces.Add(new Piece { gpu = GpuMesh.Upload(mesh), bounds = mesh.bounds, facing = GridSplitter.Normal(p.facing) });
+            builder.Add(mesh, Matrix4x4.Identity);
+            build.pieces.Add((mesh, GridSplitter.Normal(p.facing)));
         }
-        _splitter.Clear();
-        var merged = _builder.ToMesh("static batch");
-        b.bounds = merged.bounds;
-        b.gpu = GpuMesh.Upload(merged);
+        build.merged = builder.ToMesh("static batch");
+        return build;
+    }
+
+    /// <summary>Uploads a finished build as the batch's current one (the current one becomes the previous).</summary>
+    static void Install(Batch b, Build build, float now)
+    {
+        ReleaseSpare(b);
+        b.SwapWithSpare(now);
+        b.count = build.count;
+        b.signature = build.signature;
+        b.pieces.Clear();
+        b.gpu = null;
+        b.bounds = default;
+        if (build.merged == null) return;
+        foreach (var (mesh, facing) in build.pieces) b.pieces.Add(new Piece { gpu = GpuMesh.Upload(mesh), bounds = mesh.bounds, facing = facing });
+        b.bounds = build.merged.bounds;
+        b.gpu = GpuMesh.Upload(build.merged);
     }
 
     static void Release(Batch b)

@@ -10,8 +10,10 @@ namespace Ruvo.Engine.Automation;
 public sealed class ScriptRunner : IHostDriver
 {
     public const int ExitOk = 0, ExitFailed = 1, ExitMalformed = 2;
+    /// <summary>The most game time a run may take; no single command may ask for more.</summary>
+    public const int MaxRunSeconds = 7200;
     /// <summary>A script that runs longer than this much game time has hung.</summary>
-    public double TimeLimitSeconds = 7200;
+    public double TimeLimitSeconds = MaxRunSeconds;
 
     readonly List<ScriptLine> _lines;
     readonly ScriptLanguage _language;
@@ -131,5 +133,6 @@ public sealed class ScriptRunner : IHostDriver
     // Every line was checked against the language when the script was read: its command is there, with a handler.
     ScriptCommand Command(ScriptLine line) => _language.Find(line.Command)!;
 
-    static int CountExceptions(World world) => world.LogBook.CountContaining("Exception in ");
+    /// <summary>Exceptions the game really logged: a line that merely reads like one (a server's text) counts for nothing.</summary>
+    static int CountExceptions(World world) => world.LogBook.ExceptionCount;
 }

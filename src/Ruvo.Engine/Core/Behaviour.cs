@@ -6,6 +6,25 @@ namespace Ruvo.Engine;
 /// <summary>
 /// A component with an enabled flag and the lifecycle hooks. Override only what you need:
 /// the world calls a per-frame hook only on the kinds that override it.
+/// <para>The lifecycle, in the order a behaviour meets it:</para>
+/// <list type="number">
+/// <item><b>Awake</b>, once, when its object is first active. A scene or a template copy is built whole before any
+/// of it wakes, so every object of it exists (find them, read their fields) but may not have woken yet. Components
+/// an Awake adds wake in the same pass.</item>
+/// <item><b>OnEnable</b>, right after Awake and each time the behaviour becomes active and enabled again.</item>
+/// <item><b>Start</b>, once, before the first frame (or fixed step) in which it is active and enabled: by then every
+/// object built with it has woken, so this is where to rely on other components' Awake.</item>
+/// <item>Each frame, in the frame loop's order (see <see cref="FrameLoop"/>): <b>FixedUpdate</b> before each
+/// physics step (0..n per frame, 50 Hz), then volume events (<b>OnTriggerEnter</b>/<b>OnTriggerExit</b>);
+/// <b>Update</b>; delayed calls and routines due; <b>LateUpdate</b> after animation, for what must see this
+/// frame's poses. Hooks may change anything in the world; a removal or a scene load they ask for waits for the frame's end.</item>
+/// <item><b>OnDisable</b> when it stops being active and enabled (its object deactivated, itself disabled) and
+/// before it goes. Routines stop when its object is deactivated; delayed calls keep their time.</item>
+/// <item><b>OnDestroy</b>, at the end of the frame in which it (or its object, or its scene) was removed, only if it
+/// woke. A removed tree is disabled whole first, so exit and disable handlers still see complete objects. Its
+/// delayed calls and routines die with it.</item>
+/// </list>
+/// An exception in a hook is logged with the behaviour and the hook, and the frame goes on.
 /// </summary>
 public abstract class Behaviour : Component
 {

@@ -207,6 +207,12 @@ public sealed class World : IDisposable
         }
     }
 
+    static void ShutDown(Action part, string what)
+    {
+        try { part(); }
+        catch (Exception e) { Log.Exception(e, what); }
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;
@@ -217,10 +223,11 @@ public sealed class World : IDisposable
             Objects.DestroyScene(Objects.Survivors);
         }
         catch (Exception e) { Log.Exception(e, "world shutdown"); }
+        // Each part lets go of what it holds even when one before it failed (a full disk, a dead sound server).
         Prefs.SaveIfDirty();
-        Analytics.Dispose();
-        Audio.Dispose();
-        Physics.Dispose();
+        ShutDown(Analytics.Dispose, "closing the analytics file");
+        ShutDown(Audio.Dispose, "closing audio");
+        ShutDown(Physics.Dispose, "releasing physics");
         if (s_current.Value == this) s_current.Value = null;
         if (Options.log == null) LogBook.CloseFile();   // a log handed in belongs to whoever made it
     }

@@ -288,7 +288,7 @@ public sealed class Film
     {
         if (_animator != null) { Log.Error($"Film {name} is already built"); return _animator; }
         _camera?.Finish();
-        CheckNames(root.transform);
+        CheckNames();
         var controller = new AnimatorController(name);
         controller.AddState(StateName, clip, isDefault: true);
         var cues = root.GetComponent<FilmCues>() ?? root.AddComponent<FilmCues>();
@@ -308,14 +308,24 @@ public sealed class Film
         catch (Exception e) { Log.Exception(e, $"film {name}: asking the language"); return 0; }
     }
 
-    // Two children of one parent with the same name: the animator would find only the first.
-    void CheckNames(Transform t)
+    // A keyed object with a sibling of the same name: the animator would find only the first of them.
+    void CheckNames()
     {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var c in t.Children)
+        var checkedPaths = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var track in clip.tracks)
         {
-            if (!seen.Add(c.name)) Log.Error($"Film {name}: two objects named {c.name} under {t.name}; its keys reach only the first");
-            CheckNames(c);
+            if (track.path.Length == 0 || !checkedPaths.Add(track.path)) continue;
+            var at = root.transform;
+            foreach (var part in track.path.Split('/'))
+            {
+                Transform next = null;
+                int same = 0;
+                foreach (var c in at.Children)
+                    if (c.name == part) { same++; next ??= c; }
+                if (same > 1) Log.Error($"Film {name}: two objects named {part} under {at.name}; its keys reach only the first");
+                if (next == null) break;
+                at = next;
+            }
         }
     }
 }

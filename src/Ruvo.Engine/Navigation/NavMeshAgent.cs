@@ -10,7 +10,7 @@ namespace Ruvo.Engine;
 /// transform directly (kinematically); its colliders still enter and leave trigger volumes.
 /// It moves in the navigation phase, after Update.
 /// </summary>
-public sealed class NavMeshAgent : Behaviour
+public sealed class NavMeshAgent : Behaviour, IMovesColliders
 {
     public float speed = 3.5f;
     /// <summary>Degrees per second.</summary>
@@ -224,13 +224,15 @@ public sealed class NavMeshAgent : Behaviour
         MarkColliders(false);
     }
 
+    public bool movesColliders => isActiveAndEnabled;
+
     /// <summary>The agent's colliders count as moving ones for volume events.</summary>
     void MarkColliders(bool on)
     {
         var colliders = gameObject.world.Navigation.scratchColliders;
         colliders.Clear();
         gameObject.GetComponentsInChildren(colliders, includeInactive: true);
-        foreach (var c in colliders) c.drivenByAgent = on;
+        foreach (var c in colliders) c.drivenByMover = on;
         colliders.Clear();
     }
 }

@@ -46,7 +46,7 @@ public abstract class Collider : Behaviour
 
     internal ColliderShape shape;          // the shape in the physics world while registered
     internal BodyBinding binding;          // the body carrying the shape
-    internal bool drivenByAgent;           // moved by a navigation agent: takes part in volume events
+    internal bool drivenByMover;           // moved by an IMovesColliders (a navigation agent): takes part in volume events
 
     /// <summary>The unscaled shape in the collider's local frame (centre and axis not applied).</summary>
     internal abstract RigidBodyShape CreateBaseShape(Vector3 scale);
@@ -58,7 +58,7 @@ public abstract class Collider : Behaviour
     internal virtual Quaternion LocalShapeRotation => Quaternion.Identity;
 
     /// <summary>Moves with something: a rigid body or a navigation agent. Volume events need one mover in a pair.</summary>
-    internal bool IsMover => binding?.rigidbody != null || drivenByAgent;
+    internal bool IsMover => binding?.rigidbody != null || drivenByMover;
 
     /// <summary>A size or flag changed: rebuild the shape if the collider is in the world.</summary>
     protected void ShapeChanged()

@@ -91,8 +91,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (_disposed || c.shape != null) return;
         var rb = c.GetComponentInParent<Rigidbody>();
-        var agent = c.GetComponentInParent<NavMeshAgent>();
-        c.drivenByAgent = agent != null && agent.isActiveAndEnabled;
+        var mover = c.GetComponentInParent<IMovesColliders>();
+        c.drivenByMover = mover != null && mover.movesColliders;
         var binding = rb?.binding ?? CreateStaticBinding(c);
         Attach(c, binding);
         if (c.isTrigger) volumes.AddTrigger(c);

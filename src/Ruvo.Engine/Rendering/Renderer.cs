@@ -14,6 +14,12 @@ public abstract class Renderer : Behaviour, ISlotted
 
     int ISlotted.slot { get; set; } = -1;
 
+    /// <summary>For the window backend's static batches: the lightmap index it first saw, and whether the
+    /// renderer has switched presets since (a flickering room), which gives it batches of its own whose
+    /// preset is read at each draw instead of rebuilt.</summary>
+    internal int batchSeenLightmap = int.MinValue;
+    internal bool batchAlone;
+
     /// <summary>Bumped by every change the backend cares about (material, preset, static flag, visibility).</summary>
     public int stateVersion { get; private set; }
 

@@ -9,7 +9,8 @@ namespace Ruvo.Game.Content;
 /// <summary>
 /// Readies what the first scenes need on background threads as the game starts: the procedural
 /// textures, Ruvo's sculpted body and the HUD's painted pictures (pixel arrays; the window uploads them when first drawn)
-/// and the compiled code of the game and the engine, so the first level waits for none of it.
+/// and the compiled code of the game and the engine (the physics engine's contact code by running it
+/// once on its own), so the first level waits for none of it.
 /// </summary>
 public sealed class WarmUpModule : IGameModule
 {
@@ -21,6 +22,8 @@ public sealed class WarmUpModule : IGameModule
             try { Pictures(); }
             catch (Exception e) { Log.Error($"Painting the HUD pictures in the background failed: {e.GetBaseException().Message}"); }
             Compile(typeof(WarmUpModule).Assembly, typeof(World).Assembly);
+            try { PhysicsWarmUp.Run(); }
+            catch (Exception e) { Log.Error($"Warming the physics up in the background failed: {e.GetBaseException().Message}"); }
         });
         return true;
     });

@@ -6,7 +6,9 @@ namespace Ruvo.Game.Hud;
 /// <summary>
 /// Where an objective marker goes on the screen, by game mode: Ghost and Easy always show it (a
 /// target behind the camera is mirrored and pinned inside the edges); Normal only within 5 units
-/// and in front; Hard only within 3 units, in front, and in plain sight of the target.
+/// and in front; Hard only within 3 units, in front, and in plain sight of the target. In front, it
+/// floats just above the thing it points at (below it where the screen's top is too near), so it never
+/// covers it; far off it shrinks with the distance, and it shrinks again as the player comes close.
 /// </summary>
 public static class MarkerRules
 {
@@ -24,8 +26,29 @@ public static class MarkerRules
     public static bool Behind(Vector3 target, Vector3 camera, Vector3 forward)
         => Mathx.Angle(target - camera, forward) > 90f;
 
-    /// <summary>Uniform scale: 8 times the template at the camera, 1 at d = 8, never below 0.2.</summary>
-    public static float Scale(float d) => MathF.Max(8f / d, 0.2f);
+    /// <summary>The scale at the camera (d = 1): close up the marker steps back to a small tag.</summary>
+    public const float NearScale = 0.7f;
+    /// <summary>Half the icon's size on the 1920 × 1080 reference canvas, and the gap it keeps from the thing it points at, in pixels.</summary>
+    public const float IconHalfSize = 32f, Gap = 10f;
+
+    /// <summary>Uniform scale: 1 at d = 8, smaller farther (never below 0.2) and smaller nearer (down to <see cref="NearScale"/> at the camera).</summary>
+    public static float Scale(float d) => d >= 8f ? MathF.Max(8f / d, 0.2f) : Mathx.Lerp(NearScale, 1f, (d - 1f) / 7f);
+
+    /// <summary>
+    /// Where a marker of <paramref name="halfSize"/> pixels floats over a thing whose top and bottom are
+    /// at <paramref name="top"/> and <paramref name="bottom"/> on a W × H screen: centred above its top with a
+    /// gap, or below its bottom when above would leave the screen; on its middle (<paramref name="centre"/>)
+    /// when the thing fills much of the view (a door up close), where an icon hides nothing. Pinned
+    /// inside the edges either way.
+    /// </summary>
+    public static Vector3 Float(Vector3 centre, Vector3 top, Vector3 bottom, float halfSize, float width, float height)
+    {
+        if (!(float.IsFinite(top.Y) && float.IsFinite(bottom.Y)) || top.Y - bottom.Y > height * 0.4f) return Pin(centre, width, height);
+        float above = top.Y + Gap + halfSize;
+        if (above <= height - EdgeMargin) return Pin(new Vector3(top.X, above, centre.Z), width, height);
+        float below = bottom.Y - Gap - halfSize;
+        return Pin(new Vector3(bottom.X, below >= EdgeMargin ? below : above, centre.Z), width, height);
+    }
 
     /// <summary>A screen point pinned 50 pixels inside the edges of a W × H screen.</summary>
     public static Vector3 Pin(Vector3 s, float width, float height)

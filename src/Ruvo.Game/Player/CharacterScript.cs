@@ -12,6 +12,8 @@ namespace Ruvo.Game.Player;
 /// </summary>
 public sealed class CharacterScript : MonoBehaviour
 {
+    /// <summary>The body's capsule: pivot at its centre, at height 0.</summary>
+    public const float BodyRadius = 0.35f, BodyHeight = 2f;
     public const float WallCheckDistance = 1f;
     public const float ButtonDistance = 2f;
 

@@ -55,10 +55,10 @@ public static class FacingSpot
     // The body's capsule fits there and there is a floor under it.
     static bool Clear(PhysicsWorld physics, Vector3 spot, GameObject body)
     {
-        const float r = PlayerRig.BodyRadius - 0.02f;
-        for (float y = -PlayerRig.BodyHeight / 2 + r + 0.05f; y <= PlayerRig.BodyHeight / 2 - r; y += r)
+        const float r = CharacterScript.BodyRadius - 0.02f;
+        for (float y = -CharacterScript.BodyHeight / 2 + r + 0.05f; y <= CharacterScript.BodyHeight / 2 - r; y += r)
             if (physics.CheckSphere(new Vector3(spot.X, y, spot.Z), r, Engine.Physics.DefaultRaycastLayers, body)) return false;
-        return physics.Raycast(spot, Mathx.Down, out _, PlayerRig.BodyHeight, Engine.Physics.DefaultRaycastLayers, body);
+        return physics.Raycast(spot, Mathx.Down, out _, CharacterScript.BodyHeight, Engine.Physics.DefaultRaycastLayers, body);
     }
 
     static bool IsPartOf(GameObject hit, GameObject target)

@@ -55,14 +55,20 @@ public sealed class BasementScene3Start : SceneFile
         // The door: it swings open before Ruvo, and shut behind it.
         film.Actor(door).Turn(0f, 0f).Turn(4.2f, 0f).Turn(5.1f, -100f).Turn(7.6f, -100f).Turn(8.3f, 0f);
         film.Sound(4.2f, FilmCast.Clip("Sounds/Door2"), 0.7f).Sound(8.25f, FilmCast.Clip("Sounds/PassLockOpen"), 0.9f);
+        root.AddComponent<FilmSubtitles>();
+        film.Event(2.7f, nameof(FilmSubtitles.Subtitle), "monster_steps")
+            .Event(2.8f, nameof(FilmSubtitles.Subtitle), "chain")
+            .Event(4.2f, nameof(FilmSubtitles.Subtitle), "door")
+            .Event(8.25f, nameof(FilmSubtitles.Subtitle), "film_door")
+            .Event(8.7f, nameof(FilmSubtitles.Subtitle), "film_rumble");
 
         var black = film.BlackCard("EndBlack", 1.4f);
         film.Event(8.7f, nameof(CutsceneBasement3.EndCreate));
         film.End(nameof(CutsceneBasement3.CutsceneStop));
-        film.Build();
-
+        // The scene's own sound, which the end starts from its beginning; the film's sounds share its source.
         root.AddComponent<AudioSource>(a => { a.playOnAwake = false; a.spatialBlend = 0f; a.clip = FilmCast.Clip("Sounds/FilmSting"); });
         root.AddComponent<CutsceneBasement3>(c => c._endBlack = black);
+        film.Build();
     }
 
     /// <summary>The cell: stone floor, brick walls, a low vault; rags, a bucket, chains on the back wall; the corridor beyond the bars with its bulb.</summary>
@@ -98,7 +104,11 @@ public sealed class BasementScene3Start : SceneFile
         // A faint cold light from a grate high in the back wall, so the cell is not quite black.
         var grate = new GameObject("Grate", t);
         grate.transform.position = new Vector3(-0.4f, 1.1f, -1.5f);
-        grate.AddComponent<Light>(l => { l.color = new Color(0.45f, 0.55f, 0.65f); l.range = 4.8f; l.intensity = 1.0f; });
+        grate.AddComponent<Light>(l => { l.color = new Color(0.45f, 0.55f, 0.65f); l.range = 5.2f; l.intensity = 1.5f; });
+        // And low through a crack by the floor, on the stones where the player lies and the legs beside them.
+        var crack = new GameObject("FloorCrack", t);
+        crack.transform.position = new Vector3(-1.8f, -0.6f, 0.3f);
+        crack.AddComponent<Light>(l => { l.color = new Color(0.5f, 0.58f, 0.66f); l.range = 3.2f; l.intensity = 0.9f; });
     }
 
     /// <summary>The cell's barred door, hinged at its left post; its leaf is the film's to swing.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Templates;
 using Ruvo.Game.Content;
 using Ruvo.Game.Content.Level;
 using Ruvo.Game.Cutscenes;
@@ -99,43 +100,62 @@ public sealed class BasementSceneIntro : KitLevel
         Cutscene(cutscene, site.plan, site.rig, site.controls, roomBulb);
     }
 
-    /// <summary>The cutscene: a camera that looks into the boiler room, the bulb that dies, Ruvo who comes for the player; the touch controls hide while it plays.</summary>
+    /// <summary>
+    /// The cutscene, a film: the camera looks into the boiler room, the bulb dies, and Ruvo comes out of
+    /// the dark corner beside the boiler's red glow; the camera finds its face and holds it as it comes,
+    /// up to the lunge, and goes down with the player. The touch controls hide while it plays.
+    /// </summary>
     static void Cutscene(GameObject root, FloorPlan plan, PlayerRig rig, PlayerControls controls, Light roomBulb)
     {
         var z = plan.Anchor("CutsceneStart").position;
         var hide = plan.Anchor("RuvoHides").position;
-        var cam = new GameObject("CutsceneCamera", root.transform);
         // The walking variant stands looking about (its idle has no footfall events to answer).
-        var ruvo = RuvoBody.Build("RuvoIntro", RuvoVariant.Walking, root.transform);
-        ruvo.transform.position = hide;
+        var body = RuvoBody.Build("RuvoIntro", RuvoVariant.Walking, root.transform);
+        body.transform.position = hide;
 
+        // In the dark the grey of its face still catches a little light: enough to see it coming.
+        var faceLight = new GameObject("FaceLight", body.transform);
+        faceLight.transform.localPosition = new Vector3(0, 2.15f, 0.7f);
+        faceLight.AddComponent<Light>(l => { l.color = new Color(0.62f, 0.7f, 0.78f); l.range = 1.7f; l.intensity = 0.8f; });
+
+        var film = new Film("Take", root) { length = CutsceneSeconds };
         var eye = new Vector3(z.X, 1f, z.Z);
-        var lookYaw = 180f;
-        var clip = new AnimationClip("Take") { defaultInterpolation = KeyInterpolation.Ease };
-        clip.Position("CutsceneCamera", 0f, eye).Rotation("CutsceneCamera", 0f, new Vector3(5, lookYaw, 0));
-        clip.Position("CutsceneCamera", 1.2f, eye + new Vector3(0, 0, -0.6f)).Rotation("CutsceneCamera", 1.2f, new Vector3(8, lookYaw + 12, 0));
-        clip.Rotation("CutsceneCamera", 2.6f, new Vector3(2, lookYaw + 20, 0));
-        clip.Position("CutsceneCamera", 4.2f, eye + new Vector3(0, -0.1f, -0.9f)).Rotation("CutsceneCamera", 4.2f, new Vector3(-12, lookYaw + 24, 6));
-        clip.Position("CutsceneCamera", CutsceneSeconds, eye + new Vector3(0, -1.2f, -1f)).Rotation("CutsceneCamera", CutsceneSeconds, new Vector3(-30, lookYaw + 24, 40));
-        // Ruvo waits in the dark corner, then comes on in long strides.
-        var near = new Vector3(z.X + 0.3f, -1f, z.Z - 2.2f);
-        clip.Position("RuvoIntro", 0f, hide).Position("RuvoIntro", 2.2f, hide).Position("RuvoIntro", 3.9f, near);
-        clip.Rotation("RuvoIntro", 0f, new Vector3(0, -60, 0)).Rotation("RuvoIntro", 2.4f, new Vector3(0, -20, 0)).Rotation("RuvoIntro", 3.9f, new Vector3(0, -10, 0));
+        var beside = new Vector3(z.X + 1.1f, -1f, z.Z - 3.3f);
+        var near = new Vector3(z.X + 0.2f, -1f, z.Z - 2f);
+        var ruvo = film.Actor(body).Place(0f, hide, -60f)
+            .Turn(1.9f, -20f)
+            .Trigger(2.1f, "walk")
+            .Walk(2.2f, 3.9f, hide, beside, near)
+            .Trigger(3.95f, "attack");
+
+        // The room, the bulb as it dies, then the face: from its first step to the lunge the camera keeps it in the frame.
+        var camera = film.camera;
+        camera.Key(0f, eye, new Vector3(z.X + 0.5f, 0.2f, z.Z - 4f), fov: 62f)
+              .Key(1.3f, eye + new Vector3(0, 0, -0.3f), new Vector3(z.X + 1.4f, 0.5f, z.Z - 3.5f))
+              .Key(1.9f, eye + new Vector3(0, 0, -0.35f), roomBulb != null ? roomBulb.transform.position : new Vector3(z.X + 2f, 1.5f, z.Z - 2f))
+              .Shake(1.4f, 1.9f, 1.2f)
+              .Key(3.1f, eye + new Vector3(0, -0.02f, -0.25f), near)
+              .Key(3.7f, eye + new Vector3(-0.05f, 0f, 0.15f), near, fov: 56f)
+              .Key(4.25f, eye + new Vector3(0, -0.08f, -0.1f), near, fov: 50f)
+              .Key(CutsceneSeconds, eye + new Vector3(0.1f, -1.1f, -0.3f), near, fov: 48f)
+              .Follow(2.3f, 3.95f, ruvo, new Vector3(0, 2.35f, 0.3f))
+              .Follow(3.95f, 4.3f, ruvo, new Vector3(0, 2.2f, 0.55f))
+              .Follow(4.3f, CutsceneSeconds, ruvo, new Vector3(0, 2.0f, 0.8f), rollFrom: 0f, rollTo: 35f)
+              .Shake(4.2f, CutsceneSeconds, 2.5f);
+        film.Actor(faceLight).Hide(0f).Show(1.8f);
+        // The bulb, its glass with it, flickers out.
         if (roomBulb != null)
         {
-            var bulbPath = PathFrom(root.transform, roomBulb.transform);
-            if (bulbPath != null) clip.Active(bulbPath, 0f, true).Active(bulbPath, 1.4f, false).Active(bulbPath, 1.55f, true).Active(bulbPath, 1.7f, false);
+            film.Actor(roomBulb.gameObject).Show(0f).Hide(1.4f).Show(1.55f).Hide(1.7f);
+            var glass = roomBulb.transform.parent != null ? roomBulb.transform.parent.Find("Glass") : null;
+            if (glass != null) film.Actor(glass.gameObject).Show(0f).Hide(1.4f).Show(1.55f).Hide(1.7f);
         }
-        clip.Event(1.4f, nameof(IntroCutsceneController.PlayAudio), Engine.Resources.Load<AudioClip>("Sounds/ElectroWire"));
-        clip.Event(3.0f, nameof(IntroCutsceneController.PlayAudio), Engine.Resources.Load<AudioClip>("Sounds/Scream"));
-        clip.Event(4.2f, nameof(IntroCutsceneController.PlayAudio), Engine.Resources.Load<AudioClip>("Sounds/Claws"));
-        clip.EndEvent(nameof(IntroCutsceneController.Stop));
-        var controller = new AnimatorController("intro cutscene");
-        controller.AddState("Take", clip, isDefault: true);
-        controller.AddState("Done", null);
-        controller.AfterEnd(controller.GetState("Take"), controller.GetState("Done"));
-        // Ruvo waits in the dark from the start; the clip runs once the player steps in.
-        var animator = root.AddComponent<Animator>(a => { a.runtimeAnimatorController = controller; a.enabled = false; });
+        film.Event(1.4f, nameof(IntroCutsceneController.PlayAudio), Engine.Resources.Load<AudioClip>("Sounds/ElectroWire"));
+        film.Event(3.0f, nameof(IntroCutsceneController.PlayAudio), Engine.Resources.Load<AudioClip>("Sounds/Scream"));
+        film.Event(4.2f, nameof(IntroCutsceneController.PlayAudio), Engine.Resources.Load<AudioClip>("Sounds/Claws"));
+        film.End(nameof(IntroCutsceneController.Stop));
+        // Ruvo waits in the dark from the start; the film runs once the player steps in.
+        var animator = film.Build(play: false);
         root.AddComponent<IntroCutsceneController>();
 
         var start = new GameObject("CutsceneVolume") { layer = LayerMask.IgnoreRaycast };
@@ -145,24 +165,12 @@ public sealed class BasementSceneIntro : KitLevel
         {
             rig.character.isControlled = false;
             rig.cameraControll.isControlled = false;
-            rig.cameraControll.cutsceneTarget = cam.transform;
+            // The player's view takes the film camera's pose too, so it stands where the film ends.
+            rig.cameraControll.cutsceneTarget = camera.lens.transform;
             rig.cameraControll.isCutscene = true;
             // A film, not a game, from here on: no joystick or hand over the camera's take.
             controls.canvas.SetActive(false);
-            cam.transform.SetPositionAndRotation(rig.camera.transform.position, rig.camera.transform.rotation);
             animator.enabled = true;
         });
-    }
-
-    /// <summary>The path of a transform below the root as the clip names it ("A/B"), or null if it is not below it.</summary>
-    static string PathFrom(Transform root, Transform t)
-    {
-        var parts = new List<string>();
-        for (var p = t; p != null; p = p.parent)
-        {
-            if (p == root) { parts.Reverse(); return string.Join("/", parts); }
-            parts.Add(p.name);
-        }
-        return null;
     }
 }

@@ -34,7 +34,7 @@ public sealed class EndBasement2Scene : SceneFile
         // The car's lamp, helped: the player has to see the gate, the shaft going by and, later, what is in the car.
         var fill = new GameObject("CarFill");
         fill.transform.position = new Vector3(0, 1.35f, -1.1f);
-        fill.AddComponent<Light>(l => { l.color = new Color(0.6f, 0.74f, 0.82f); l.range = 4.2f; l.intensity = 0.7f; });
+        fill.AddComponent<Light>(l => { l.color = new Color(0.6f, 0.74f, 0.82f); l.range = 5f; l.intensity = 1.2f; });
         var gate = GateFolds(lift);
         var landing = Landing(root.transform);
         var ruvo = FilmCast.Ruvo("Ruvo", root.transform, RuvoVariant.Walking);
@@ -57,6 +57,15 @@ public sealed class EndBasement2Scene : SceneFile
         film.Actor(landing).Move(0f, new Vector3(0, -7f, 0)).Move(0.5f, new Vector3(0, -7f, 0)).Move(6f, Vector3.Zero);
         film.FadeIn(0f, 1.2f);
         film.Event(6.6f, nameof(Cutscene.OpenLiftDoors));
+        // The subtitles of what is heard: the lift, the gate, the steps, the fall, the grab, the scream.
+        root.AddComponent<FilmSubtitles>();
+        film.Event(0.2f, nameof(FilmSubtitles.Subtitle), "lift")
+            .Event(6.6f, nameof(FilmSubtitles.Subtitle), "film_metal")
+            .Event(8.05f, nameof(FilmSubtitles.Subtitle), "film_footsteps")
+            .Event(9.4f, nameof(FilmSubtitles.Subtitle), "film_rumble")
+            .Event(10.2f, nameof(FilmSubtitles.Subtitle), "film_scream")
+            .Event(11.3f, nameof(FilmSubtitles.Subtitle), "claws")
+            .Event(11.7f, nameof(FilmSubtitles.Subtitle), "monster_scream");
 
         // Out onto the landing, two steps with the weight of the battery.
         camera.Key(7.6f, inCar, throughGate)
@@ -87,7 +96,6 @@ public sealed class EndBasement2Scene : SceneFile
         film.FadeOut(12.05f, 0.3f);
         film.Event(12.4f, nameof(Cutscene.CreateEndText));
         film.End(nameof(Cutscene.CutsceneStop));
-        film.Build();
 
         root.AddComponent<AudioSource>(a => { a.playOnAwake = false; a.spatialBlend = 0f; });
         root.AddComponent<Cutscene>(c =>
@@ -104,6 +112,7 @@ public sealed class EndBasement2Scene : SceneFile
             c._sfxGrab = FilmCast.Clip("Sounds/Claws");
             c._sfxRuvoScream = FilmCast.Clip("Sounds/RuvoScream");
         });
+        film.Build();
     }
 
     /// <summary>The lift's folding gate gets its "Open": its lattice folds to the left post. Returns the object carrying the animator.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Templates;
 using Ruvo.Game.Levels.Base;
 using Ruvo.Game.Player;
 using Ruvo.Game.Scenes.Films;

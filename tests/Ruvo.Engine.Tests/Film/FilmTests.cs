@@ -230,14 +230,20 @@ public class FilmTests
     }
 
     [Fact]
-    public void Two_objects_of_one_name_under_the_root_are_reported_when_the_film_is_built()
+    public void A_keyed_object_with_a_twin_of_its_name_is_reported_when_the_film_is_built()
     {
         var (tw, root, _) = World();
         using var _tw = tw;
+        var door = new GameObject("Door", root.transform);
         new GameObject("Door", root.transform);
-        new GameObject("Door", root.transform);
-        new Film("twins", root) { length = 1f }.Build();
+        // Two lamps of one name that no key reaches are no trouble.
+        new GameObject("Lamp", root.transform);
+        new GameObject("Lamp", root.transform);
+        var film = new Film("twins", root) { length = 1f };
+        film.Actor(door).Hide(0.5f);
+        film.Build();
         Assert.True(Log.Contains("two objects named Door under Cutscene"));
+        Assert.False(Log.Contains("named Lamp"));
     }
 
     [Fact]

@@ -98,3 +98,32 @@ public class MeshSimplifierTests
         Assert.Same(t, sameT);
     }
 }
+
+public class ExtrudeTests
+{
+    static readonly Vector2[] L = { new(0, 0), new(3, 0), new(3, 1), new(1, 1), new(1, 2), new(0, 2) };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_outline_becomes_a_slab_with_its_area_on_both_faces_whichever_way_it_winds(bool reversed)
+    {
+        var outline = reversed ? L.Reverse().ToArray() : L;
+        var m = new MeshBuilder().Extrude(outline, 0.2f).ToMesh("L");
+        float front = 0f, back = 0f;
+        var v = m.vertices; var t = m.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            // Every face points away from the slab's middle plane or out of its sides.
+            if (MathF.Abs(face.Z) > 1e-6f && MathF.Abs(face.X) < 1e-6f && MathF.Abs(face.Y) < 1e-6f)
+            {
+                if (v[t[i]].Z > 0) { Assert.True(face.Z > 0); front += face.Length() / 2; }
+                else { Assert.True(face.Z < 0); back += face.Length() / 2; }
+            }
+        }
+        Assert.Equal(4f, front, 4);   // 3 × 1 + 1 × 1
+        Assert.Equal(4f, back, 4);
+        Assert.Equal(2 * 4 + 2 * 6, m.triangleCount);
+    }
+}

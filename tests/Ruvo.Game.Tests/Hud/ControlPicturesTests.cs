@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Templates;
 using Ruvo.Game.Hud;
 using Ruvo.Game.Player;
 using Ruvo.Game.Tests.Player;

@@ -69,12 +69,35 @@ public class MarkerTests
     }
 
     [Theory]
-    [InlineData(1f, 8f)]
+    [InlineData(1f, MarkerRules.NearScale)]
+    [InlineData(4.5f, 0.85f)]
     [InlineData(8f, 1f)]
+    [InlineData(16f, 0.5f)]
     [InlineData(40f, 0.2f)]
     [InlineData(100f, 0.2f)]
-    public void The_marker_grows_near_and_never_shrinks_below_a_fifth(float d, float scale)
-        => Assert.Equal(scale, MarkerRules.Scale(d), 4);
+    public void The_marker_is_largest_at_eight_shrinking_far_off_to_a_fifth_and_near_to_a_small_tag(float d, float scale)
+    {
+        Assert.Equal(scale, MarkerRules.Scale(d), 4);
+        // Nearer than eight it only shrinks as the player comes close; never above full size.
+        if (d > 1f && d < 8f) Assert.True(MarkerRules.Scale(d * 0.9f) < MarkerRules.Scale(d));
+        Assert.True(MarkerRules.Scale(d) <= 1f);
+    }
+
+    [Theory]
+    // A thing in the middle of the screen: the icon's bottom sits a gap above its top.
+    [InlineData(300f, 340f, 640f, 340f + MarkerRules.Gap + 20f)]
+    // Near the top edge: below it instead.
+    [InlineData(660f, 700f, 640f, 660f - MarkerRules.Gap - 20f)]
+    // Filling much of the view (a door up close): on its middle, where it hides nothing.
+    [InlineData(40f, 690f, 640f, 360f)]
+    public void The_marker_floats_clear_of_what_it_points_at(float bottomY, float topY, float x, float y)
+    {
+        var p = MarkerRules.Float(new Vector3(640, 360, 3), new Vector3(640, topY, 3), new Vector3(640, bottomY, 3), 20f, 1280, 720);
+        Assert.Equal(new Vector3(x, y, 3), p);
+        // The icon (y ± 20) never overlaps the thing's span, unless the thing fills the view.
+        bool overlaps = y + 20f > bottomY && y - 20f < topY;
+        Assert.Equal(topY - bottomY > 720 * 0.4f, overlaps);
+    }
 
     [Fact]
     public void Hard_hides_a_near_target_behind_a_wall_and_shows_it_in_plain_sight()

@@ -67,9 +67,11 @@ public class TemplateTextTests
     [Fact]
     public void Every_hint_kind_has_its_own_picture()
     {
-        var pictures = HintPictures.All();
-        Assert.Equal(9, pictures.Length);
-        Assert.Equal(9, pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(p.pixels))).Distinct().Count());
+        var all = HintPictures.All();
+        var kinds = Enum.GetValues<GUIScript.TIP_TYPE>();
+        Assert.All(kinds, k => Assert.True((int)k < all.Length && all[(int)k] != null, $"{k} has no picture"));
+        var pictures = kinds.Select(k => all[(int)k]).ToArray();
+        Assert.Equal(kinds.Length, pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(p.pixels))).Distinct().Count());
         // Each item covers a good part of the card: at least a tenth of its pixels differ from the bare card.
         var blank = HintPictures.Paint("blank", _ => { });
         foreach (var p in pictures)

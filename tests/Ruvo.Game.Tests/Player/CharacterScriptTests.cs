@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Templates;
 using Ruvo.Game.Core;
 using Ruvo.Game.Player;
 using Ruvo.Game.Tests.Core;

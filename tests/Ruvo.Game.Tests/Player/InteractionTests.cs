@@ -98,16 +98,13 @@ public class InteractionTests
     }
 
     [Fact]
-    public void The_order_is_the_one_of_the_table()
+    public void Every_kind_of_the_order_is_a_component_of_the_game_and_the_games_modules_put_each_in_the_dispatch_in_that_order()
     {
-        using var f = Fixture();
-        Assert.Equal(15, InteractionDispatch.Order.Length);
-        Assert.Equal("Trigger", InteractionDispatch.Order[0]);
-        Assert.Equal("KeyLockedDoorTrigger", InteractionDispatch.Order[3]);
-        Assert.Equal("PassLockTrigger", InteractionDispatch.Order[6]);
-        Assert.Equal("ExitDoorScript", InteractionDispatch.Order[14]);
-        var kinds = InteractionDispatch.Kinds.Select(k => Array.IndexOf(InteractionDispatch.Order, k.Name)).ToList();
-        Assert.Equal(kinds.OrderBy(i => i), kinds);
+        var components = typeof(GameSetup).Assembly.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t)).Select(t => t.Name).ToHashSet();
+        Assert.All(InteractionDispatch.Order, name => Assert.True(components.Contains(name), $"{name} is not a component of the game"));
+        using var t = new Ruvo.Game.Tests.Core.GameTestWorld(registerGame: true);
+        var kinds = InteractionDispatch.Kinds.Select(k => k.Name).ToList();
+        Assert.Equal(InteractionDispatch.Order, kinds);
     }
 
     [Theory]

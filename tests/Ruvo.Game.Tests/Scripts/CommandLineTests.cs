@@ -18,6 +18,10 @@ public class CommandLineTests
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--warp", "unknown option --warp")]
     [InlineData("--screenshot a.png --headless", "--screenshot needs a window")]
+    [InlineData("--screenshot a.png --at 1e999", "--at is a number of seconds from 0 to 7200")]
+    [InlineData("--screenshot a.png --at 7201", "--at is a number of seconds from 0 to 7200")]
+    [InlineData("--screenshot a.png --at NaN", "--at is a number of seconds from 0 to 7200")]
+    [InlineData("--at 5", "--at says when to take the picture of --screenshot FILE, which is not given")]
     public void A_bad_command_line_says_what_is_wrong(string args, string problem)
     {
         Assert.Null(Ruvo.CommandLine.Parse(args.Split(' '), out var p));

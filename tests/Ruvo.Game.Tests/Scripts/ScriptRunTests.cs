@@ -40,6 +40,8 @@ public class ScriptRunTests
     /// address (a developer's, another run's) would otherwise change a script's routing and mode,
     /// and a late answer would undo a mode the script chose.
     /// </summary>
+    public static string OfflineSettings => s_offlineSettings.Value;
+
     static readonly Lazy<string> s_offlineSettings = new(() =>
     {
         string path = Path.Combine(Path.GetTempPath(), $"ruvo-offline-settings-{Environment.ProcessId}.json");

@@ -26,8 +26,8 @@ public class JsonDataClassTests
     }
 
     [Theory]
-    [InlineData("not json at all", "")]
-    [InlineData("", "")]
+    [InlineData("not json at all", "BytePositionInLine")]   // the reader says where it broke
+    [InlineData("", "BytePositionInLine")]
     [InlineData("[1,2,3]", "not a JSON object")]
     [InlineData("{\"timer\":\"45\"}", "\"timer\" is not a whole number")]
     [InlineData("{\"timer\":4.5}", "\"timer\" is not a whole number")]
@@ -40,7 +40,7 @@ public class JsonDataClassTests
     [InlineData("{\"array\":[{\"NAME\":5}]}", "\"NAME\" is not a text")]
     [InlineData("{\"array\":[{\"URL\":\"javascript:alert(1)\"}]}", "\"URL\" is not an http or https address")]
     [InlineData("{\"array\":[{\"URL\":\"https://ok.example\",\"ICO_URL\":\"file:///etc/passwd\"}]}", "\"ICO_URL\" is not an http or https address")]
-    [InlineData("{\"timer\":45,", "")]
+    [InlineData("{\"timer\":45,", "BytePositionInLine")]
     public void A_document_with_anything_wrong_is_rejected_as_a_whole(string text, string problemPart)
     {
         Assert.False(JsonDataClass.TryParse(text, out var r, out string problem));

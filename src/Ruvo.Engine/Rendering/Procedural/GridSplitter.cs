@@ -91,8 +91,11 @@ internal sealed class GridSplitter
     /// <summary>Adds a mesh placed by <paramref name="toWorld"/>; <paramref name="oneSided"/> false keeps
     /// its triangles out of the facing sorts (both sides of a double-sided surface take light).</summary>
     public void Add(Mesh mesh, in Matrix4x4 toWorld, bool oneSided)
+        => Add(mesh.vertices, mesh.normals, mesh.uv, mesh.colors, mesh.triangles, toWorld, oneSided);
+
+    /// <summary>Adds a mesh given by its arrays (taken together on one thread, so another may cut them up).</summary>
+    public void Add(Vector3[] vs, Vector3[] ns, Vector2[] uvs, Color[] cs, int[] ts, in Matrix4x4 toWorld, bool oneSided)
     {
-        var vs = mesh.vertices; var ns = mesh.normals; var uvs = mesh.uv; var cs = mesh.colors; var ts = mesh.triangles;
         Matrix4x4.Invert(toWorld, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
         bool mirrored = toWorld.GetDeterminant() < 0;

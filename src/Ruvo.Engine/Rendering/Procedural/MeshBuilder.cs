@@ -214,6 +214,88 @@ public sealed class MeshBuilder
         return Lathe(from, profile, segments, q);
     }
 
+    /// <summary>
+    /// A flat shape given by its outline in the x–y plane (a simple polygon, either winding, concave
+    /// allowed), made <paramref name="depth"/> thick along z around z = 0, then placed by
+    /// <paramref name="transform"/>: a saw blade, a spanner, a sign. Faces flat-shaded.
+    /// </summary>
+    public MeshBuilder Extrude(IReadOnlyList<Vector2> outline, float depth, Matrix4x4? transform = null)
+    {
+        int n = outline.Count;
+        if (n < 3) return this;
+        var m = transform ?? Matrix4x4.Identity;
+        // Counter-clockwise seen from +z.
+        float area = 0f;
+        for (int i = 0; i < n; i++) { var a = outline[i]; var b = outline[(i + 1) % n]; area += a.X * b.Y - b.X * a.Y; }
+        var pts = new Vector2[n];
+        for (int i = 0; i < n; i++) pts[i] = area >= 0 ? outline[i] : outline[n - 1 - i];
+        var caps = EarClip(pts);
+        float h = depth * 0.5f;
+        Matrix4x4.Invert(m, out var inv);
+        var normalMatrix = Matrix4x4.Transpose(inv);
+        Vector3 P(Vector2 p, float z) => Vector3.Transform(new Vector3(p.X, p.Y, z), m);
+        Vector3 N(Vector3 local) => Mathx.Normalized(Vector3.TransformNormal(local, normalMatrix));
+        foreach (var (z, normal) in new[] { (h, Vector3.UnitZ), (-h, -Vector3.UnitZ) })
+        {
+            var nn = N(normal);
+            for (int t = 0; t < caps.Count; t += 3)
+            {
+                int a = Vertex(P(pts[caps[t]], z), nn, pts[caps[t]]);
+                int b = Vertex(P(pts[caps[t + 1]], z), nn, pts[caps[t + 1]]);
+                int c = Vertex(P(pts[caps[t + 2]], z), nn, pts[caps[t + 2]]);
+                Triangle(a, b, c);
+            }
+        }
+        float run = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var a = pts[i]; var b = pts[(i + 1) % n];
+            var d = b - a;
+            float len = d.Length();
+            if (len < 1e-7f) continue;
+            var nn = N(new Vector3(d.Y / len, -d.X / len, 0));
+            int i0 = Vertex(P(a, -h), nn, new Vector2(run, 0)), i1 = Vertex(P(b, -h), nn, new Vector2(run + len, 0));
+            int i2 = Vertex(P(b, h), nn, new Vector2(run + len, depth)), i3 = Vertex(P(a, h), nn, new Vector2(run, depth));
+            Triangle(i0, i1, i2); Triangle(i0, i2, i3);
+            run += len;
+        }
+        return this;
+    }
+
+    /// <summary>Triangles of a counter-clockwise simple polygon, by cutting off ears.</summary>
+    static List<int> EarClip(Vector2[] p)
+    {
+        var idx = new List<int>(p.Length);
+        for (int i = 0; i < p.Length; i++) idx.Add(i);
+        var tris = new List<int>();
+        float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+        int guard = p.Length * p.Length + 8;
+        while (idx.Count > 3 && guard-- > 0)
+        {
+            bool cut = false;
+            for (int k = 0; k < idx.Count; k++)
+            {
+                int i0 = idx[(k + idx.Count - 1) % idx.Count], i1 = idx[k], i2 = idx[(k + 1) % idx.Count];
+                if (Cross(p[i0], p[i1], p[i2]) <= 1e-12f) continue;
+                bool inside = false;
+                foreach (int j in idx)
+                {
+                    if (j == i0 || j == i1 || j == i2) continue;
+                    if (Cross(p[i0], p[i1], p[j]) >= 0 && Cross(p[i1], p[i2], p[j]) >= 0 && Cross(p[i2], p[i0], p[j]) >= 0) { inside = true; break; }
+                }
+                if (inside) continue;
+                tris.Add(i0); tris.Add(i1); tris.Add(i2);
+                idx.RemoveAt(k);
+                cut = true;
+                break;
+            }
+            // A degenerate outline: fan what is left rather than loop.
+            if (!cut) break;
+        }
+        for (int k = 1; k + 1 < idx.Count; k++) { tris.Add(idx[0]); tris.Add(idx[k]); tris.Add(idx[k + 1]); }
+        return tris;
+    }
+
     /// <summary>The rotation that turns +y onto <paramref name="dir"/>.</summary>
     public static Quaternion RotationFromY(Vector3 dir)
     {

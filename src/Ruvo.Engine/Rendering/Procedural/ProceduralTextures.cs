@@ -3,12 +3,12 @@ using System.Runtime.CompilerServices;
 namespace Ruvo.Engine;
 
 /// <summary>The surfaces the basement is made of.</summary>
-public enum SurfaceKind { Concrete, Plaster, Wood, Rust, Metal, Paint, Brick, Skin, Cloth, Tile, Flesh }
+public enum SurfaceKind { Concrete, Plaster, Wood, Rust, Metal, Paint, Brick, Skin, Cloth, Tile, Flesh, PaleWood }
 
 /// <summary>
 /// Tiling textures generated from noise: stained, cracked concrete; plaster peeling to brick;
 /// dark wood planks; rust; scratched metal; chipped sickly-green paint; pale skin; grimy cloth;
-/// dirty tiles; the monster's wet, sinewy flesh. Each is made once per (kind, size, seed) and cached.
+/// dirty tiles; the monster's wet, sinewy flesh; pale weathered boards. Each is made once per (kind, size, seed) and cached.
 /// </summary>
 public static class ProceduralTextures
 {
@@ -74,6 +74,7 @@ public static class ProceduralTextures
                 SurfaceKind.Skin => Skin(u, v, seed),
                 SurfaceKind.Cloth => Cloth(u, v, seed),
                 SurfaceKind.Flesh => Flesh(u, v, seed),
+                SurfaceKind.PaleWood => Wood(u, v, seed, new Color(0.42f, 0.37f, 0.28f), new Color(0.7f, 0.64f, 0.5f)),
                 _ => Tile(u, v, seed),
             };
             int i = (y * n + x) * 4;
@@ -141,7 +142,11 @@ public static class ProceduralTextures
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static Color Wood(float u, float v, int seed)
+    static Color Wood(float u, float v, int seed) => Wood(u, v, seed, new Color(0.14f, 0.08f, 0.045f), new Color(0.27f, 0.16f, 0.09f));
+
+    /// <summary>Planks of wood between a dark and a light tone (raw, weathered boards are pale).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static Color Wood(float u, float v, int seed, Color dark, Color light)
     {
         const int planks = 4;
         float pu = u * planks;
@@ -151,8 +156,6 @@ public static class ProceduralTextures
         float warp = Noise.Fractal(u * 4, v * 2, 4, seed + 67, 3) * 2.5f;
         float rings = MathF.Sin((fu * 9f + warp + tone * 5f) * MathF.PI * 2f) * 0.5f + 0.5f;
         float grain = Noise.Gradient(u * 96, v * 6, 96, seed + 71);
-        var dark = new Color(0.14f, 0.08f, 0.045f);
-        var light = new Color(0.27f, 0.16f, 0.09f);
         var c = Mix(dark, light, rings * 0.6f + tone * 0.3f + grain * 0.1f);
         float gap = fu < 0.025f || fu > 0.975f ? 0.35f : 1f;
         float wear = Noise.Fractal(u * 3, v * 3, 3, seed + 73, 4);

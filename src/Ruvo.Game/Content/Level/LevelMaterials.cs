@@ -15,6 +15,8 @@ public static class LevelMaterials
     public static Material GreenPaint => ProceduralMaterials.Get(SurfaceKind.Paint, new Color(0.72f, 0.8f, 0.7f), 2.5f);
     public static Material Brick => ProceduralMaterials.Get(SurfaceKind.Brick, new Color(0.7f, 0.6f, 0.55f), 2f);
     public static Material DarkWood => ProceduralMaterials.Get(SurfaceKind.Wood, new Color(0.5f, 0.4f, 0.32f), 1.2f);
+    /// <summary>Raw, weathered boards, pale against a dark door.</summary>
+    public static Material PaleWood => ProceduralMaterials.Get(SurfaceKind.PaleWood, new Color(1f, 0.97f, 0.9f), 1f);
     public static Material OldWood => ProceduralMaterials.Get(SurfaceKind.Wood, new Color(0.7f, 0.62f, 0.5f), 1f);
     public static Material Rust => ProceduralMaterials.Get(SurfaceKind.Rust, Color.white, 1.5f);
     public static Material Metal => ProceduralMaterials.Get(SurfaceKind.Metal, new Color(0.6f, 0.62f, 0.62f), 1.5f);

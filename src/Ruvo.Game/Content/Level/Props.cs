@@ -142,13 +142,45 @@ public static class Props
         foreach (float x in new[] { -0.9f, 0.9f })
             foreach (float z in new[] { -0.32f, 0.32f })
                 Part(t, "Leg", new Vector3(x, 0.46f, z), new Vector3(0.08f, 0.92f, 0.08f), LevelMaterials.DarkWood, isStatic: true);
-        Part(t, "Vice", new Vector3(0.75f, 1.06f, 0.3f), new Vector3(0.2f, 0.14f, 0.16f), LevelMaterials.DarkMetal, isStatic: true);
-        Part(t, "Toolboard", new Vector3(0, 1.7f, -0.42f), new Vector3(1.8f, 1f, 0.03f), LevelMaterials.Cardboard, isStatic: true);
-        for (int i = 0; i < 5; i++)
-            Part(t, "Tool", new Vector3(-0.7f + i * 0.35f, 1.7f, -0.39f), new Vector3(0.05f, 0.4f + (i % 2) * 0.15f, 0.03f), LevelMaterials.Metal, isStatic: true);
+        // A vice bolted at the left front corner, its jaws over the edge.
+        Tools.Vice(t, new Vector3(-0.78f, 0.99f, 0.22f));
+        // The board stands against the wall behind the bench (0.4 behind its middle).
+        Part(t, "Toolboard", new Vector3(0, 1.7f, -0.385f), new Vector3(1.8f, 1f, 0.025f), LevelMaterials.DarkWood, isStatic: true);
+        // The tools on the board, each on its hook: a saw across the top, the rest hanging below it.
+        float face = -0.3725f;
+        foreach (var (kind, x, y, turn) in ToolRack)
+        {
+            Tools.Hang(t, kind, new Vector3(x, y, face + 0.012f), turn);
+            ShapeObjects.Create("Hook", MeshCache.Cylinder(0.005f, 0.03f, 6), LevelMaterials.DarkMetal, t, new Vector3(x, y + HookAbove(kind), face + 0.015f), Mathx.Euler(90, 0, 0), true);
+        }
         Solid(t, "Solid", Up(0.47f), new Vector3(2f, 0.94f, 0.8f));   // below body height: the ray finds what lies on it
         return root;
     }
+
+    /// <summary>What hangs on a workbench's board: kind, across, height over the floor, turn.</summary>
+    static readonly (Tools.Kind kind, float x, float y, float turn)[] ToolRack =
+    {
+        (Tools.Kind.Saw, -0.45f, 2.02f, 0f),
+        (Tools.Kind.Hammer, -0.62f, 1.52f, 0f),
+        (Tools.Kind.Pliers, -0.38f, 1.56f, 0f),
+        (Tools.Kind.Screwdriver, -0.2f, 1.58f, 0f),
+        (Tools.Kind.Screwdriver, -0.12f, 1.58f, 4f),
+        (Tools.Kind.Spanner, 0.12f, 1.62f, 0f),
+        (Tools.Kind.SmallSpanner, 0.22f, 1.66f, 0f),
+        (Tools.Kind.AdjustableWrench, 0.4f, 1.62f, 0f),
+        (Tools.Kind.Hammer, 0.62f, 1.9f, 0f),
+    };
+
+    /// <summary>How far above a hanging tool's middle its hook sits.</summary>
+    static float HookAbove(Tools.Kind kind) => kind switch
+    {
+        Tools.Kind.Saw => 0.05f,
+        Tools.Kind.Hammer => 0.1f,
+        Tools.Kind.Pliers => 0.06f,
+        Tools.Kind.Screwdriver => 0.08f,
+        Tools.Kind.SmallSpanner => 0.07f,
+        _ => 0.1f,
+    };
 
     public static GameObject Table(Transform parent, Vector3 floorSpot, float yaw, float width = 1.3f)
     {
@@ -234,15 +266,31 @@ public static class Props
         return go;
     }
 
-    /// <summary>Planks nailed across a doorway (the nailed door's boards).</summary>
+    /// <summary>Raw planks nailed across a doorway and into its frame (the nailed door's boards): pale against the
+    /// dark door, two crossed and two across, each with its nail heads, none quite straight.</summary>
     public static GameObject Boards(Transform parent, Vector3 center, float yaw, float width)
     {
         var root = Root("WoodenBoards", parent, center, yaw);
-        float[] ys = { 0.7f, 1.35f, 2.0f };
-        float[] tilt = { 8f, -6f, 11f };
-        for (int i = 0; i < ys.Length; i++)
-            ShapeObjects.Create("Plank", MeshCache.Box(new Vector3(width + 0.3f, 0.2f, 0.05f)), LevelMaterials.OldWood, root.transform,
-                new Vector3(0, ys[i], 0.2f), Mathx.Euler(0, 0, tilt[i]));
+        float reach = width + 0.36f;
+        // (height of the middle, tilt in degrees, length, plank width, how far in front of the door)
+        (float y, float tilt, float length, float w, float z)[] planks =
+        {
+            (0.62f, 7f, reach, 0.17f, 0.2f),
+            (1.95f, -5f, reach, 0.19f, 0.2f),
+            (1.3f, 52f, 2.05f, 0.16f, 0.228f),
+            (1.3f, -49f, 2.05f, 0.17f, 0.256f),
+        };
+        foreach (var (y, tilt, length, w, z) in planks)
+        {
+            var plank = ShapeObjects.Create("Plank", MeshCache.Box(new Vector3(length, w, 0.026f)), LevelMaterials.PaleWood, root.transform,
+                new Vector3(0, y, z), Mathx.Euler(0, 0, tilt));
+            // Two nails at each end, driven into the door's edges (inside the doorway).
+            float nailAt = MathF.Min(length / 2 - 0.07f, width / 2 - 0.05f);
+            foreach (float end in new[] { -1f, 1f })
+                foreach (float across in new[] { -0.045f, 0.045f })
+                    ShapeObjects.Create("Nail", MeshCache.Cylinder(0.009f, 0.006f, 6), LevelMaterials.DarkMetal, plank.transform,
+                        new Vector3(end * nailAt, across, 0.015f), Mathx.Euler(90, 0, 0));
+        }
         return root;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Scenes.Templates;
 using Ruvo.Game.Content.Level;
 using Ruvo.Game.Levels;
 using Ruvo.Game.Monsters;

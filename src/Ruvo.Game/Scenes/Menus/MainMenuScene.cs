@@ -36,9 +36,9 @@ public sealed class MainMenuScene : SceneFile
         title.preserveAspect = true;
         title.raycastTarget = false;
         var c = new Vector2(0.5f, 0.5f);
-        var play = MenuUi.OutlinedButton("Play", logo.transform, "PLAY", 56, c, new Vector2(0, -120), new Vector2(460, 110), menu.GameButton, c);
-        var settings = MenuUi.OutlinedButton("SettingsButton", logo.transform, "SETTINGS", 40, c, new Vector2(0, -250), new Vector2(460, 84), menu.OpenSettings, c);
-        var quit = MenuUi.OutlinedButton("QuitButton", logo.transform, "QUIT", 40, c, new Vector2(0, -354), new Vector2(460, 84), menu.Quit, c);
+        var play = MenuUi.OutlinedButton("Play", logo.transform, "PLAY", 56, c, new Vector2(0, -90), new Vector2(460, 110), menu.GameButton, c);
+        var settings = MenuUi.OutlinedButton("SettingsButton", logo.transform, "SETTINGS", 40, c, new Vector2(0, -208), new Vector2(460, 84), menu.OpenSettings, c);
+        var quit = MenuUi.OutlinedButton("QuitButton", logo.transform, "QUIT", 40, c, new Vector2(0, -308), new Vector2(460, 84), menu.Quit, c);
         // The keys move through the main screen; Esc there asks whether to quit.
         var mainScope = canvas.AddComponent<FocusScope>(f => f.first = play);
         mainScope.onBack.AddListener(menu.AskQuit);

@@ -1,4 +1,5 @@
 using Ruvo.Game.Player;
+using Ruvo.Game.Scenes.Templates;
 
 namespace Ruvo.Game.Scenes.Kit;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Player;
 using Ruvo.Game.Content.Items;
 
-namespace Ruvo.Game.Player;
+namespace Ruvo.Game.Scenes.Templates;
 
 /// <summary>
 /// Scene data for the player, as every level places it: the invisible body "Player" (capsule of
@@ -13,7 +14,7 @@ namespace Ruvo.Game.Player;
 public sealed class PlayerRig
 {
     public const string BodyName = "Player";
-    public const float BodyRadius = 0.35f, BodyHeight = 2f;
+    public const float BodyRadius = CharacterScript.BodyRadius, BodyHeight = CharacterScript.BodyHeight;
 
     public GameObject body;
     public CharacterScript character;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Game.Player;
 using Ruvo.Game.Core;
 using Ruvo.Game.Hud;
 using Ruvo.Game.Menus;
 using static Ruvo.Game.Scenes.Building.UiParts;
 
-namespace Ruvo.Game.Player;
+namespace Ruvo.Game.Scenes.Templates;
 
 /// <summary>
 /// The touch controls of the player on a HUD canvas: the look panel under everything, the

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Ruvo.Engine;
+using Ruvo.Game.Levels;
+using Ruvo.Game.Tests.Levels;
+
+namespace Ruvo.Game.Tests.Cutscenes;
+
+public class IntroFilmTests
+{
+    [Fact]
+    public void The_intros_camera_keeps_Ruvos_face_in_the_frame_from_its_first_step_to_the_lunge()
+    {
+        using var world = SceneLintTests.Launch("BasementSceneIntro");
+        world.RunFor(0.5f);
+        var volume = world.Objects.FindByName("CutsceneVolume", includeInactive: false).GetComponent<OneShotVolume>();
+        volume.onEnter();
+        var head = world.Objects.FindByName("RuvoIntro", includeInactive: true).transform.FindDeep("Head");
+        var worst = 0f;
+        for (float t = 0f; t < 4.6f; t += 1f / 60f)
+        {
+            world.Step(1f / 60f);
+            if (t < 2.4f) continue;
+            var vp = Camera.current.WorldToViewportPoint(head.position + head.up * 0.1f);
+            Assert.True(vp.Z > 0.2f, $"at {t:0.00} s the face is behind the camera");
+            // How far off the middle of the frame, as a share of the way to its edge.
+            worst = MathF.Max(worst, MathF.Max(MathF.Abs(vp.X - 0.5f), MathF.Abs(vp.Y - 0.5f)) * 2f);
+            Assert.True(worst < 0.8f, $"at {t:0.00} s the face is at {vp.X:0.00}, {vp.Y:0.00} of the frame");
+        }
+    }
+}
