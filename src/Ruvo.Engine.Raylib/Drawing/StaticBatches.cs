@@ -95,7 +95,7 @@ internal sealed class StaticBatches : IDisposable
     public int rebuilds { get; private set; }
 
     public IReadOnlyList<Batch> batches => _list;
-    /// <summary>Static renderers whose batch is being built again this frame: draw them one by one.</summary>
+    /// <summary>Static renderers whose batch is being built again this frame, and the see-through ones, which never batch: draw them one by one.</summary>
     public IReadOnlyList<MeshRenderer> unbatched => _unbatched;
 
     /// <summary>Brings the batches in line with the static renderers; builds again, on workers, only those
