@@ -14,6 +14,7 @@ public static class RaylibAudio
     public static void Open(World world)
     {
         AlsaQuiet.Apply();
+        SoundServerLatency.Ask();
         // A missing device is the game's own log line below, not raylib's warning as well.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();

@@ -1,3 +1,4 @@
+using Ruvo.Tests;
 using System.Text.Json;
 using Ruvo.Engine;
 

@@ -1,3 +1,4 @@
+using Ruvo.Tests;
 using Ruvo.Engine;
 
 namespace Ruvo.Engine.Tests.Services;
