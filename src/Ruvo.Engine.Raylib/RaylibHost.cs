@@ -116,11 +116,7 @@ public static class RaylibHost
                 driver?.AfterFrame(world, capture);
             }
         }
-        catch (Exception e)
-        {
-            Log.Exception(e, "the window host");
-            if (!world.QuitRequested) world.Quit(1);
-        }
+        // An exception that escapes the frame closes the window (below) and goes on to the program, which reports the crash.
         finally
         {
             Guard(X11QuickClicks.Close, "closing the click reader");
