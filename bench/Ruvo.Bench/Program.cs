@@ -17,6 +17,7 @@ public static class Program
         ("level1", new[] { "Level1Bench", "Level1ViewsBench" }),
         ("level1views", new[] { "Level1ViewsBench" }),
         ("level1menu", new[] { "Level1FromMenuBench" }),
+        ("level2", new[] { "Level2Bench", "Level2ViewsBench" }),
         ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
         ("chase", new[] { "WideLevelChaseBench" }),

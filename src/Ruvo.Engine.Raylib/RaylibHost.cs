@@ -23,7 +23,7 @@ public static class RaylibHost
         options ??= new HostOptions();
         if (!DisplayAvailable(out string why))
         {
-            return CannotOpen($"No display to open a window on ({why}). Run with --headless, or start an X server (for example Xvfb).");
+            return CannotOpen($"No window can be opened: {why}. Run with --headless, or start an X server with OpenGL (for example Xvfb).");
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -23,6 +23,7 @@ public static class Launcher
             return 2;
         }
         if (cl.Help) { output.WriteLine(CommandLine.Usage); return 0; }
+        if (cl.Version) { output.WriteLine(ProgramVersion.Line); return 0; }
 
         // Options are checked before anything touches the profile: a wrong one changes nothing.
         if (cl.Scene != null && Array.IndexOf(Ruvo.Game.GameSetup.BuildList, cl.Scene) < 0)
@@ -51,6 +52,7 @@ public static class Launcher
         if (profileLock == null) return refusedWith;
         var log = new LogBook { ToStderr = cl.Headless || runner != null, ErrorOutput = errors };
         log.OpenFile(Path.Combine(profile, LogFileName), Path.Combine(profile, PreviousLogFileName));
+        log.Info($"{ProgramVersion.Line} on {ProgramVersion.Platform}, started {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
         // Lines from before the world exists (a damaged settings file) go to the run's log too.
         using var logBeforeWorld = Log.Use(log);
         var settings = EngineSettings.LoadStandard(GameSettings.FolderName, cl.SettingsFile, new GameSettings());
@@ -63,6 +65,7 @@ public static class Launcher
             settings = settings,
             log = log,
             startScene = cl.Scene,
+            version = ProgramVersion.Text,
         };
         var world = new World(options);
         var asked = LaunchChoices.Of(world);

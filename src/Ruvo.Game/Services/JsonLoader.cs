@@ -28,15 +28,17 @@ public class JsonLoader : MonoBehaviour
     internal string loadingURL;
     public Texture2D[] textures;
     int requestsCount;
-    /// <summary>How long one request may take before it counts as a connection error.</summary>
-    internal float timeoutSeconds = HttpRequest.DefaultTimeoutSeconds;
+    /// <summary>How long one request may take before it counts as a connection error (the remoteConfigTimeoutSeconds setting unless set).</summary>
+    internal float timeoutSeconds = -1f;
     GameController controller;
 
     public int RequestsMade => requestsCount;
 
     protected override void Awake()
     {
-        loadingURL ??= GameSettings.Of(World.Require()).remoteConfigUrl;
+        var settings = GameSettings.Of(World.Require());
+        loadingURL ??= settings.remoteConfigUrl;
+        if (timeoutSeconds <= 0f) timeoutSeconds = settings.remoteConfigTimeoutSeconds;
         DontDestroyOnLoad(gameObject);
     }
 
