@@ -149,7 +149,19 @@ public sealed class HttpRequest : IDisposable
             {
                 o.text = Encoding.UTF8.GetString(body.AsSpan(StartsWithBom(body) ? 3 : 0));
             }
-            else if (ImageHeader.TryRead(body, out var header)) o.image = header;
+            else if (ImageHeader.TryRead(body, out var header))
+            {
+                o.image = header;
+                // What a PNG inflates to is only known by inflating it: done here, off the main thread, bounded by its header.
+                if (header.format == "PNG" && PngInflation.Problem(body) is string bomb)
+                {
+                    o.result = HttpResult.DataProcessingError;
+                    o.error = "the picture cannot be used: " + bomb;
+                    o.data = null;
+                    Arrive(o);
+                    return;
+                }
+            }
             else
             {
                 o.result = HttpResult.DataProcessingError;

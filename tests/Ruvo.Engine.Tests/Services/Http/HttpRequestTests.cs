@@ -118,6 +118,16 @@ public class HttpRequestTests : IDisposable
         Assert.Same(r.data, r.texture.encodedData);
     }
 
+    [Fact]
+    public void An_icon_whose_data_inflates_past_its_header_is_a_data_error_before_anything_decodes_it()
+    {
+        _server.Answer("/icon.png", 200, TinyPng.WithData(64, 64, 8, 6, false, 32L << 20), "image/png");
+        var r = Finish(HttpRequest.GetImage(_server.Url("/icon.png")));
+        Assert.Equal(HttpResult.DataProcessingError, r.result);
+        Assert.Contains("inflates to more than the 16448 bytes a 64 x 64 picture holds", r.error);
+        Assert.Null(r.texture);
+    }
+
     [Theory]
     [InlineData("<html><body>Not found</body></html>", "text/html")]
     [InlineData("", "image/png")]
