@@ -12,8 +12,9 @@ public static class Launcher
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>Runs the game; script results and the trace go to <paramref name="output"/>, problems and the
-    /// log's stderr lines to <paramref name="errors"/>.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// log's stderr lines to <paramref name="errors"/>. An exception that escapes the game ends the run with a
+    /// crash report (<see cref="CrashReport"/>); <paramref name="follow"/> learns of the run a report would describe.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, Action<CrashContext> follow = null)
     {
         var sinceLaunch = System.Diagnostics.Stopwatch.StartNew();
         var cl = CommandLine.Parse(args, out var problem);
@@ -23,6 +24,7 @@ public static class Launcher
             return 2;
         }
         if (cl.Help) { output.WriteLine(CommandLine.Usage); return 0; }
+        if (cl.Version) { output.WriteLine(ProgramVersion.Line); return 0; }
 
         // Options are checked before anything touches the profile: a wrong one changes nothing.
         if (cl.Scene != null && Array.IndexOf(Ruvo.Game.GameSetup.BuildList, cl.Scene) < 0)
@@ -51,6 +53,7 @@ public static class Launcher
         if (profileLock == null) return refusedWith;
         var log = new LogBook { ToStderr = cl.Headless || runner != null, ErrorOutput = errors };
         log.OpenFile(Path.Combine(profile, LogFileName), Path.Combine(profile, PreviousLogFileName));
+        log.Info($"{ProgramVersion.Line} on {ProgramVersion.Platform}, started {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
         // Lines from before the world exists (a damaged settings file) go to the run's log too.
         using var logBeforeWorld = Log.Use(log);
         var settings = EngineSettings.LoadStandard(GameSettings.FolderName, cl.SettingsFile, new GameSettings());
@@ -63,6 +66,7 @@ public static class Launcher
             settings = settings,
             log = log,
             startScene = cl.Scene,
+            version = ProgramVersion.Text,
         };
         var world = new World(options);
         var asked = LaunchChoices.Of(world);
@@ -87,12 +91,16 @@ public static class Launcher
         using var onInterrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Interrupted);
         using var onTerminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Interrupted);
         int code;
+        var crash = new CrashContext { World = world, Script = runner, Profile = profile, Arguments = args, Errors = errors };
+        follow?.Invoke(crash);
+        string stage = "an exception escaped the game's start";
         try
         {
             Ruvo.Game.GameSetup.Register(world);
             runner?.ApplySetup(world, options.seed, output);
             if (runner is { Finished: true }) return runner.ExitCode;
             Ruvo.Game.GameSetup.Launch(world);
+            stage = "an exception escaped a frame of the game";
             if (cl.Headless)
             {
                 code = HeadlessHost.Run(world, runner);
@@ -111,6 +119,10 @@ public static class Launcher
                 code = RaylibHost.Run(world, host, runner);
             }
             if (runner != null) code = runner.Finished ? runner.ExitCode : code;
+        }
+        catch (Exception e)
+        {
+            code = CrashReport.Deliver(e, crash, stage);
         }
         finally
         {
