@@ -137,10 +137,11 @@ public static class LevelViewsBench
         world.Rendering.targetFrameRate = 0;
         world.Rendering.adaptiveRenderScale = false;
         GameSetup.Launch(world);
-        // The views are of the level: a monster that hunts from the start (level 2's) would take the camera into its kill.
+        // A monster on its round would find the player standing in the open and end the tour under the death
+        // screen: the views measure the rooms, so it stands where it starts (its body still drawn and animated).
         world.Step(1f / 60f);
-        foreach (var m in world.Objects.FindAll<Enemy>(includeInactive: true)) m.enabled = false;
         foreach (var m in world.Objects.FindAll<WalkingRuvo>(includeInactive: true)) m.enabled = false;
+        foreach (var m in world.Objects.FindAll<Enemy>(includeInactive: true)) m.enabled = false;
         // RUVO_BENCH_QUALITY=0..5 measures another quality level than the default.
         if (int.TryParse(Environment.GetEnvironmentVariable("RUVO_BENCH_QUALITY"), out int quality)) world.Rendering.qualityLevel = quality;
         Console.WriteLine($"# quality level {world.Rendering.qualityLevel}");

@@ -233,6 +233,7 @@ public class DesktopControlsTests
         Assert.True(window.wantPointerCaptured);
 
         window.AttachWindow(false);
+        window.SetFocused(true);
         window.SetFocused(false);
         f.T.Frame();
         window.SetFocused(true);
