@@ -7,7 +7,8 @@
 # above the basement alone; its sound leans to the side it is on; the basement's bed is about
 # -30 dBFS RMS; nothing clips; no dropout in the recording and no underrun counted by the mixer.
 # Exit 0: heard; 1: wrong; 77: skipped (no PulseAudio, Xvfb or numpy).
-# HEAR_LOAD=N: busy loops beside it (default: one a processor); HEAR_KEEP=DIR keeps the recording.
+# HEAR_LOAD=N: busy loops beside it (default: one a processor); HEAR_KEEP=DIR keeps the recording;
+# HEAR_TAKES=farleft,ambience,... other takes (see .ci/hear-chase/ChaseTakes.cs); HEAR_SHOTS=DIR screenshots.
 set -u
 cd "$(dirname "$0")/.."
 PY=python3
@@ -35,7 +36,7 @@ echo "hear-chase: $load busy loops beside the game; load average $(cut -d' ' -f1
 parec --latency-msec=200 --device=ruvo_chase.monitor --format=s16le --rate=44100 --channels=2 "$work/cap.raw" &
 rec=$!
 sleep 0.5
-PULSE_SINK=ruvo_chase xvfb-run -a -s "-screen 0 1280x720x24" "$work/bin/HearChase" > "$work/played.txt" 2>"$work/player.log"
+PULSE_SINK=ruvo_chase xvfb-run -a -s "-screen 0 1280x720x24" "$work/bin/HearChase" ${HEAR_TAKES:-} > "$work/played.txt" 2>"$work/player.log"
 code=$?
 echo "hear-chase: load average after $(cut -d' ' -f1-3 /proc/loadavg)"
 for p in "${busy[@]}"; do kill "$p" 2>/dev/null; done; busy=()

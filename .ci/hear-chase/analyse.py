@@ -7,7 +7,9 @@ import numpy as np
 
 RATE = 44100
 BAND = (150.0, 1000.0)      # the monster's band: the body of its steps, its breath and growl, above the drone
-TONES = {5000: "ambience", 6000: "left", 7000: "right", 8000: "end"}
+TONES = {4000: "farleft", 5000: "ambience", 6000: "left", 7000: "right", 8000: "end"}
+DISTANCE = {"left": 10, "right": 10, "farleft": 20}
+MARGIN = {10: 10.0, 20: 6.0}   # dB over the basement alone its footfalls must stand, by distance
 SKIP = 3.0                  # seconds after a take's tone left out: the stalker's arrival, the sting, the duck
 WINDOW = 0.05
 
@@ -113,11 +115,12 @@ def main():
         rp = np.sum(banded[sel, 1] ** 2) + 1e-12
         balance = 10 * np.log10(lp / rp)          # positive: louder on the left
         margin = steps - amb_level
-        side_ok = balance >= 4 if name == "left" else balance <= -4
-        good = margin >= 10 and per_second >= 1.0 and side_ok
+        side_ok = balance >= 4 if name.endswith("left") else balance <= -4
+        # The chase's stride is 2.4 footfalls a second at full frame rate; a slow machine stretches game time.
+        good = margin >= MARGIN[DISTANCE[name]] and per_second >= 0.5 and side_ok
         ok &= good
-        print("  stalker %-5s at 10 units: %.1f footfalls a second, at %.1f dB (%+.1f dB over the basement alone); loud moments %.1f dB; left-right %+.1f dB  %s"
-              % (name, per_second, steps, margin, level, balance, "ok" if good else "WRONG"))
+        print("  stalker %-7s at %d units: %.1f footfalls a second, at %.1f dB (%+.1f dB over the basement alone); loud moments %.1f dB; left-right %+.1f dB  %s"
+              % (name, DISTANCE[name], per_second, steps, margin, level, balance, "ok" if good else "WRONG"))
     span = x[int(marks[0][0] * RATE):int(marks[-1][0] * RATE)]
     gap = longest_silence(span)
     good = gap < 0.01

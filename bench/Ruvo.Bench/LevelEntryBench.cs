@@ -11,11 +11,12 @@ namespace Ruvo.Bench;
 /// Entering a level the way a player does, in a window at 60 frames a second: two seconds in the
 /// main menu, then the level's load; the frame that loads it, and the longest frame of the first
 /// second after it (levelN_entry_hitch_ms; level_entry_hitch_ms the longest of all levels): a
-/// frame much past 17 ms there is a visible stall as the player first looks around.
+/// frame much past 17 ms there is a visible stall as the player first looks around. Then, six seconds
+/// in, the memory the process holds in the level (levelN_resident_mb) and the managed heap's share.
 /// </summary>
 public static class LevelEntryBench
 {
-    const double MenuSeconds = 2, LevelSeconds = 1;
+    const double MenuSeconds = 2, LevelSeconds = 1, StaySeconds = 6;
 
     sealed class Entry : IHostDriver
     {
@@ -25,6 +26,7 @@ public static class LevelEntryBench
         bool _asked;
         public double loadFrameMs, hitchMs;
         public readonly List<double> frameMs = new();
+        public long residentBytes, managedBytes, committedBytes;
         public int frames;
         public Entry(string scene) => _scene = scene;
 
@@ -47,10 +49,19 @@ public static class LevelEntryBench
                 loadFrameMs = frame;
                 return;
             }
-            frames++;
-            frameMs.Add(frame);
-            hitchMs = Math.Max(hitchMs, frame);
-            if (now - _loadedAt >= LevelSeconds * 1000) world.Quit(0);
+            if (now - _loadedAt <= LevelSeconds * 1000)
+            {
+                frames++;
+                frameMs.Add(frame);
+                hitchMs = Math.Max(hitchMs, frame);
+            }
+            if (now - _loadedAt < StaySeconds * 1000) return;
+            // Memory once the level has settled: what the process holds, and of it the managed heap.
+            var info = GC.GetGCMemoryInfo();
+            managedBytes = info.HeapSizeBytes;
+            committedBytes = info.TotalCommittedBytes;
+            residentBytes = Process.GetCurrentProcess().WorkingSet64;
+            world.Quit(0);
         }
     }
 
@@ -82,6 +93,9 @@ public static class LevelEntryBench
             entry.frameMs.Sort();
             Measure.Figure($"{prefix}_entry_median_frame_ms", entry.frameMs[entry.frameMs.Count / 2], "ms");
             worst = Math.Max(worst, entry.hitchMs);
+            Measure.Figure($"{prefix}_resident_mb", entry.residentBytes / 1048576.0, "MB");
+            Measure.Figure($"{prefix}_managed_heap_mb", entry.managedBytes / 1048576.0, "MB");
+            Measure.Figure($"{prefix}_managed_committed_mb", entry.committedBytes / 1048576.0, "MB");
         }
         if (worst > 0) Measure.Figure("level_entry_hitch_ms", worst, "ms");
     }

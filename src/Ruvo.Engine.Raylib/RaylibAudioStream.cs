@@ -8,14 +8,15 @@ namespace Ruvo.Engine.Raylib;
 /// <summary>
 /// A raylib audio stream of 32-bit float stereo at the mixer's rate, fed from the device's own
 /// thread: each time the device wants sound, it takes it from the ring the world's mixer thread
-/// keeps about 70 ms ahead. A frame that stalls, a scene that loads or a busy machine no longer
+/// keeps about 46 ms ahead. A frame that stalls, a scene that loads or a busy machine no longer
 /// starve it; what the ring cannot give is counted as an underrun.
 /// </summary>
 internal sealed unsafe class RaylibAudioStream : IAudioOutput
 {
-    /// <summary>How far the mix runs ahead of the device: enough to ride out a thread that waits for the
-    /// processor on a loaded machine, little enough that a step is heard with its footfall.</summary>
-    public const int AheadFrames = 3072;
+    /// <summary>How far the mix runs ahead of the device (46 ms): enough to ride out a mixer thread that
+    /// waits for the processor on a loaded machine, little enough that a step is heard with its footfall.
+    /// The sound server holds another 60 ms (<see cref="SoundServerLatency"/>).</summary>
+    public const int AheadFrames = 2048;
 
     // The device thread's callback has no argument to carry the stream: the one open stream is here.
     [ProcessWide("there is one audio device per process, and its callback takes no argument to find the stream by")]

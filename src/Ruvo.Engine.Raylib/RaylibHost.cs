@@ -23,7 +23,7 @@ public static class RaylibHost
         options ??= new HostOptions();
         if (!DisplayAvailable(out string why))
         {
-            return CannotOpen($"No display to open a window on ({why}). Run with --headless, or start an X server (for example Xvfb).");
+            return CannotOpen($"No window can be opened: {why}. Run with --headless, or start an X server with OpenGL (for example Xvfb).");
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -116,11 +116,7 @@ public static class RaylibHost
                 driver?.AfterFrame(world, capture);
             }
         }
-        catch (Exception e)
-        {
-            Log.Exception(e, "the window host");
-            if (!world.QuitRequested) world.Quit(1);
-        }
+        // An exception that escapes the frame closes the window (below) and goes on to the program, which reports the crash.
         finally
         {
             Guard(X11QuickClicks.Close, "closing the click reader");

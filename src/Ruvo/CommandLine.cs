@@ -17,6 +17,10 @@ public sealed class CommandLine
     public float ScreenshotAt = -1f;
     public bool Fullscreen;
     public bool Help;
+    public bool Version;
+
+    /// <summary>The latest game time a screenshot may be asked for: as long as any run may take.</summary>
+    public const int MaxScreenshotSeconds = Ruvo.Engine.Automation.ScriptRunner.MaxRunSeconds;
 
     public const string Usage = """
         RUVO — a first-person horror game.
@@ -34,12 +38,14 @@ public sealed class CommandLine
           --script FILE         drive the game by an automation script; exit code 0 when every expect held,
                                 1 when one failed, 2 when the script is malformed
           --screenshot FILE     save the window's picture at --at SECONDS of game time, then quit
-          --at SECONDS          (with --screenshot)
+          --at SECONDS          (with --screenshot; 0 to 7200, default 3)
           --fullscreen          start full screen
+          --version             the version of this program
           --help                this text
 
-        Exit codes: 0 closed (or every expect held), 1 a failure (or an expect that did not hold),
-        2 options or a script it cannot use, 3 no window could be opened, 130/143 Ctrl+C or a kill.
+        Exit codes: 0 closed (or every expect held), 1 a failure (or an expect that did not hold, or
+        another copy of the game running on the same profile), 2 options or a script it cannot use,
+        3 no window could be opened, 130/143 Ctrl+C or a kill.
 
         Script commands (one a line, # comments, "quoted arguments"):
           scene NAME | mode N | lang en|ru | seed N | pref KEY VALUE      set-up (at the top: before the first frame)
@@ -47,7 +53,7 @@ public sealed class CommandLine
           goto COMPONENT[#n] | goto-object NAME | interact | tap "CAPTION" | tap-object NAME
           key NAME | hold KEY S | ads ready|none | reward | ad-close | monkey S | screenshot FILE
           set COMPONENT.FIELD VALUE | call COMPONENT.METHOD [ARGS]
-          expect scene NAME | objective "TEXT" | text "TEXT" | held ITEM | event "NAME" | log "TEXT"
+          expect scene NAME | objective "TEXT" ["RUSSIAN"] | text "TEXT" | held ITEM | event "NAME" | log "TEXT"
                  | active NAME | gone NAME | field COMPONENT.FIELD VALUE | pref KEY VALUE
         """;
 
@@ -56,6 +62,7 @@ public sealed class CommandLine
     {
         var c = new CommandLine();
         problem = null;
+        bool atGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -85,16 +92,21 @@ public sealed class CommandLine
                     case "--screenshot": c.Screenshot = Next(); break;
                     case "--at":
                         c.ScreenshotAt = float.Parse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture);
-                        if (!(c.ScreenshotAt >= 0)) throw new FormatException("--at is a number of seconds");
+                        // A time the run never reaches (1e999 reads as infinity) would leave the game running until it is killed.
+                        if (!(c.ScreenshotAt >= 0 && c.ScreenshotAt <= MaxScreenshotSeconds))
+                            throw new FormatException($"--at is a number of seconds from 0 to {MaxScreenshotSeconds}");
+                        atGiven = true;
                         break;
                     case "--fullscreen": c.Fullscreen = true; break;
                     case "--help" or "-h" or "-?": c.Help = true; break;
+                    case "--version": c.Version = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }
             }
             catch (FormatException e) { problem = e.Message.Contains("--") ? e.Message : $"{a}: {e.Message}"; return null; }
             catch (OverflowException) { problem = $"{a}: the number is too large"; return null; }
         }
+        if (atGiven && c.Screenshot == null) { problem = "--at says when to take the picture of --screenshot FILE, which is not given"; return null; }
         if (c.Screenshot != null && c.ScreenshotAt < 0) c.ScreenshotAt = 3f;
         if (c.Screenshot != null && c.Headless) { problem = "--screenshot needs a window; leave out --headless"; return null; }
         return c;

@@ -12,8 +12,9 @@ public static class Launcher
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>Runs the game; script results and the trace go to <paramref name="output"/>, problems and the
-    /// log's stderr lines to <paramref name="errors"/>.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// log's stderr lines to <paramref name="errors"/>. An exception that escapes the game ends the run with a
+    /// crash report (<see cref="CrashReport"/>); <paramref name="follow"/> learns of the run a report would describe.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, Action<CrashContext> follow = null)
     {
         var sinceLaunch = System.Diagnostics.Stopwatch.StartNew();
         var cl = CommandLine.Parse(args, out var problem);
@@ -23,22 +24,36 @@ public static class Launcher
             return 2;
         }
         if (cl.Help) { output.WriteLine(CommandLine.Usage); return 0; }
+        if (cl.Version) { output.WriteLine(ProgramVersion.Line); return 0; }
 
+        // Options are checked before anything touches the profile: a wrong one changes nothing.
+        if (cl.Scene != null && Array.IndexOf(Ruvo.Game.GameSetup.BuildList, cl.Scene) < 0)
+        {
+            errors.WriteLine($"Ruvo: there is no scene \"{cl.Scene}\"; the build list: {string.Join(", ", Ruvo.Game.GameSetup.BuildList)}");
+            return 2;
+        }
+        if (cl.SettingsFile != null && (RegularFile.OtherKind(cl.SettingsFile) is string kind ? $"is {kind}, not a file"
+                : File.Exists(cl.SettingsFile) ? null : "does not exist") is string unusable)
+        {
+            errors.WriteLine($"Ruvo: the settings file {cl.SettingsFile} {unusable}");
+            return 2;
+        }
         ScriptRunner runner = null;
         string scriptText = null;
         if (cl.Script != null)
         {
-            try { scriptText = File.ReadAllText(cl.Script); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            { errors.WriteLine($"Ruvo: cannot read the script {cl.Script}: {e.Message}"); return 2; }
+            if (RegularFile.TryReadText(cl.Script, MaxScriptBytes, out scriptText, out string why) != FileReadOutcome.Read)
+            { errors.WriteLine($"Ruvo: cannot read the script {cl.Script}: {why}"); return 2; }
             // A script is checked against the game's language (the engine's commands and the game's) before anything runs.
             try { runner = new ScriptRunner(scriptText, Ruvo.Game.Core.GameScript.Language, Path.GetFileName(cl.Script)); }
             catch (ScriptError e) { output.WriteLine($"MALFORMED {cl.Script}:{e.LineNumber}: {e.LineText}\n  {e.Reason}"); return ScriptRunner.ExitMalformed; }
         }
 
-        string profile = cl.Profile ?? (runner != null ? MakeTemporaryProfile() : DefaultProfile(errors));
+        using var profileLock = TakeProfile(cl, runner != null, errors, out string profile, out int refusedWith);
+        if (profileLock == null) return refusedWith;
         var log = new LogBook { ToStderr = cl.Headless || runner != null, ErrorOutput = errors };
-        log.OpenFile(Path.Combine(profile, "ruvo.log"));
+        log.OpenFile(Path.Combine(profile, LogFileName), Path.Combine(profile, PreviousLogFileName));
+        log.Info($"{ProgramVersion.Line} on {ProgramVersion.Platform}, started {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
         // Lines from before the world exists (a damaged settings file) go to the run's log too.
         using var logBeforeWorld = Log.Use(log);
         var settings = EngineSettings.LoadStandard(GameSettings.FolderName, cl.SettingsFile, new GameSettings());
@@ -51,6 +66,7 @@ public static class Launcher
             settings = settings,
             log = log,
             startScene = cl.Scene,
+            version = ProgramVersion.Text,
         };
         var world = new World(options);
         var asked = LaunchChoices.Of(world);
@@ -75,17 +91,16 @@ public static class Launcher
         using var onInterrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Interrupted);
         using var onTerminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Interrupted);
         int code;
+        var crash = new CrashContext { World = world, Script = runner, Profile = profile, Arguments = args, Errors = errors };
+        follow?.Invoke(crash);
+        string stage = "an exception escaped the game's start";
         try
         {
             Ruvo.Game.GameSetup.Register(world);
-            if (cl.Scene != null && world.Scenes.IndexOf(cl.Scene) < 0)
-            {
-                errors.WriteLine($"Ruvo: there is no scene \"{cl.Scene}\"; the build list: {string.Join(", ", Ruvo.Game.GameSetup.BuildList)}");
-                return 2;
-            }
             runner?.ApplySetup(world, options.seed, output);
             if (runner is { Finished: true }) return runner.ExitCode;
             Ruvo.Game.GameSetup.Launch(world);
+            stage = "an exception escaped a frame of the game";
             if (cl.Headless)
             {
                 code = HeadlessHost.Run(world, runner);
@@ -105,6 +120,10 @@ public static class Launcher
             }
             if (runner != null) code = runner.Finished ? runner.ExitCode : code;
         }
+        catch (Exception e)
+        {
+            code = CrashReport.Deliver(e, crash, stage);
+        }
         finally
         {
             world.Dispose();
@@ -113,22 +132,48 @@ public static class Launcher
         return code;
     }
 
-    static string DefaultProfile(TextWriter errors)
+    public const string LogFileName = "ruvo.log";
+    /// <summary>The log of the run before, kept beside this run's: the run that went wrong is still there at the next launch.</summary>
+    public const string PreviousLogFileName = "ruvo.previous.log";
+    /// <summary>A script is a page of commands; a file larger than this is not one.</summary>
+    const int MaxScriptBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The run's profile folder, locked for this process: <c>--profile</c>, else a fresh temporary folder for
+    /// scripts, else the user's data folder (a temporary one, said so, when that cannot be used). Null, with
+    /// the exit code, when another copy of the game holds it (1) or the folder given cannot be used (2).
+    /// </summary>
+    static ProfileLock TakeProfile(CommandLine cl, bool scripted, TextWriter errors, out string profile, out int refusedWith)
+    {
+        refusedWith = 0;
+        profile = cl.Profile ?? (scripted ? MakeTemporaryProfile() : DefaultProfileFolder());
+        var taken = ProfileLock.TryTake(profile, out var refusal, out string problem);
+        if (taken == null && refusal == ProfileLock.Refusal.Unusable && cl.Profile == null && !scripted)
+        {
+            string temp = MakeTemporaryProfile();
+            errors.WriteLine($"Ruvo: the profile folder {profile} cannot be used ({problem}); this run keeps its preferences in {temp}");
+            profile = temp;
+            taken = ProfileLock.TryTake(profile, out refusal, out problem);
+        }
+        if (taken != null) return taken;
+        if (refusal == ProfileLock.Refusal.HeldByAnother)
+        {
+            errors.WriteLine($"Ruvo: {problem}; close it first, or give this one a folder of its own with --profile DIR");
+            refusedWith = 1;
+        }
+        else
+        {
+            errors.WriteLine($"Ruvo: the profile folder {profile} cannot be used ({problem})");
+            refusedWith = 2;
+        }
+        return null;
+    }
+
+    static string DefaultProfileFolder()
     {
         string data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(data)) data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        string dir = Path.Combine(data, GameSettings.FolderName);
-        try
-        {
-            Directory.CreateDirectory(dir);
-            return dir;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            string temp = MakeTemporaryProfile();
-            errors.WriteLine($"Ruvo: the profile folder {dir} cannot be made ({e.Message}); this run keeps its preferences in {temp}");
-            return temp;
-        }
+        return Path.Combine(data, GameSettings.FolderName);
     }
 
     static string MakeTemporaryProfile()

@@ -1,8 +1,8 @@
 using Ruvo.Engine;
 
-namespace Ruvo.Engine.Tests;
+namespace Ruvo.Tests;
 
-/// <summary>A log of the test's own for lines written outside any world, kept off stderr (a world's lines go to its own log).</summary>
+/// <summary>(Compiled into both test projects.) A log of the test's own for lines written outside any world, kept off stderr (a world's lines go to its own log).</summary>
 public sealed class QuietLog : IDisposable
 {
     public readonly LogBook Book = new() { ToStderr = false };

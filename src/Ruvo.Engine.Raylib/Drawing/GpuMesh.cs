@@ -6,7 +6,7 @@ namespace Ruvo.Engine.Raylib;
 
 /// <summary>
 /// An engine mesh on the graphics card: one or more raylib meshes (raylib indexes vertices with
-/// 16 bits, so large merged meshes are split). Triangles are wound the other way round at
+/// 16 bits, so large merged meshes are split), with no copy kept in main memory once uploaded. Triangles are wound the other way round at
 /// upload, because the z flip mirrors the picture's handedness.
 /// </summary>
 internal sealed class GpuMesh : IDisposable
@@ -97,7 +97,18 @@ internal sealed class GpuMesh : IDisposable
             mesh.Indices[j] = (ushort)a; mesh.Indices[j + 1] = (ushort)c; mesh.Indices[j + 2] = (ushort)b;
         }
         RL.UploadMesh(ref mesh, false);
+        // The graphics card has its copy now; raylib would keep this one until the mesh goes, for nothing
+        // (but the indices: raylib draws a mesh without them as a plain list of vertices).
+        FreeCpuCopy(ref mesh);
         return mesh;
+    }
+
+    static unsafe void FreeCpuCopy(ref RlMesh mesh)
+    {
+        RL.MemFree(mesh.Vertices); mesh.Vertices = null;
+        RL.MemFree(mesh.Normals); mesh.Normals = null;
+        RL.MemFree(mesh.TexCoords); mesh.TexCoords = null;
+        if (mesh.Colors != null) { RL.MemFree(mesh.Colors); mesh.Colors = null; }
     }
 
     static byte B(float v) => (byte)(Mathx.Clamp01(v) * 255f + 0.5f);

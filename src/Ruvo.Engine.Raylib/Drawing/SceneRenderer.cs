@@ -45,6 +45,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly float[] _pieceDepth = new float[16384];
     long _frame;
     Scene _lastScene;
+    int _sceneFrames;
+    const int TrimAfterFrames = 60;
 
     public int drawCalls { get; private set; }
     public int staticBatchCount => _static.batches.Count;
@@ -107,8 +109,11 @@ internal sealed class SceneRenderer : IDisposable
         // Static geometry, merged.
         // A scene just loaded: its batches are built now, in parallel, inside the load's long frame, not in the first second of play.
         var scene = world.Scenes.Active;
-        _static.Sync(rw, waitForBuilds: scene != _lastScene);
+        if (scene != _lastScene) _sceneFrames = 0;
+        _static.Sync(rw, waitForBuilds: _sceneFrames == 0);
         _lastScene = scene;
+        // A second into a new scene its graphics are all made: hand the native memory the making freed back to the system.
+        if (++_sceneFrames == TrimAfterFrames) NativeHeap.Trim();
         var batches = _static.batches;
         // Near to far, so the depth test rejects hidden fragments before they are shaded.
         _visible.Clear();

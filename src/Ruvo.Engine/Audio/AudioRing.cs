@@ -13,6 +13,7 @@ public sealed class AudioRing
     int _underruns;
     long _missing;
     volatile bool _primed;
+    long _lastRead, _longestGap;   // timestamps of the reader's calls, for how long the device went without asking
 
     /// <summary>How far ahead of the device the mixer keeps the ring, in frames.</summary>
     public readonly int aheadFrames;
@@ -43,6 +44,10 @@ public sealed class AudioRing
 
     /// <summary>Frames of the mix the device has taken (not the silence of underruns).</summary>
     public long playedFrames => Volatile.Read(ref _read);
+
+    /// <summary>The longest the device went between two reads, in seconds, since the first write: a device
+    /// thread kept waiting this long is what drops out downstream, whatever the ring held.</summary>
+    public double longestReadGapSeconds => Interlocked.Read(ref _longestGap) / (double)System.Diagnostics.Stopwatch.Frequency;
 
     /// <summary>Writer: appends up to <paramref name="frames"/> frames; returns how many fitted.</summary>
     public int Write(ReadOnlySpan<float> stereo, int frames)
@@ -76,6 +81,9 @@ public sealed class AudioRing
             into[i * 2 + 1] = _samples[at + 1];
         }
         for (int i = n * 2; i < frames * 2; i++) into[i] = 0f;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_primed && _lastRead != 0 && now - _lastRead > Interlocked.Read(ref _longestGap)) Interlocked.Exchange(ref _longestGap, now - _lastRead);
+        _lastRead = now;
         if (n < frames && _primed)
         {
             Interlocked.Increment(ref _underruns);

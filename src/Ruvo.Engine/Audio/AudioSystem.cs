@@ -72,6 +72,9 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Seconds of silence the device played instead of the mix, since it opened.</summary>
     public double underrunSeconds => (output?.feed?.missingFrames ?? 0) / (double)OutputRate;
 
+    /// <summary>The longest the device went without asking for sound, in seconds (see <see cref="AudioRing.longestReadGapSeconds"/>).</summary>
+    public double deviceLongestGapSeconds => output?.feed?.longestReadGapSeconds ?? 0;
+
     /// <summary>How far the mix runs ahead of the device, in seconds (0 without one).</summary>
     public double latencySeconds => output?.feed != null ? output.feed.aheadFrames / (double)OutputRate : 0;
 
@@ -172,7 +175,11 @@ public sealed class AudioSystem : IDisposable
             };
             v.occlusion = OcclusionTarget(s, listener);
             ComputeTarget(ref v, listener);
-            v.gainL = v.targetL; v.gainR = v.targetR; v.tone = v.toneTarget;
+            // A one-shot starts on its first sample (its attack is the sound); a clip started with Play may
+            // start anywhere in its wave (a loop's seam), so it fades in over the first block.
+            if (main) { v.gainL = v.gainR = 0f; }
+            else { v.gainL = v.targetL; v.gainR = v.targetR; }
+            v.tone = v.toneTarget;
             _voiceCount++;
         }
     }
@@ -383,10 +390,13 @@ public sealed class AudioSystem : IDisposable
 
     static float Pitch(AudioSource s) => float.IsFinite(s.pitch) ? Math.Clamp(s.pitch, 0.05f, 4f) : 1f;
 
+    /// <summary>Changes of gain and tone glide over this many frames (the mixer thread's block, 11.6 ms).</summary>
+    public const int GlideFrames = MixerThread.BlockFrames;
+
     /// <summary>
     /// Mixes <paramref name="frames"/> stereo frames (interleaved L, R) into <paramref name="into"/>,
-    /// overwriting it, and moves the voices on. Gains and tone glide across the block so changes do
-    /// not click; the limiter keeps the sum under full scale.
+    /// overwriting it, and moves the voices on. Gains and tone glide over the block's first
+    /// <see cref="GlideFrames"/> so changes do not click; the limiter keeps the sum under full scale.
     /// </summary>
     public void Render(Span<float> into, int frames)
     {
@@ -399,7 +409,7 @@ public sealed class AudioSystem : IDisposable
             _pauseApplied = pauseTo;
             // Paused and faded out: the voices hold where they are.
             if (pauseFrom == 0f && pauseTo == 0f) return;
-            float inv = 1f / frames;
+            float inv = 1f / Math.Min(frames, GlideFrames);
             Span<float> busFrom = stackalloc float[BusCount], busTo = stackalloc float[BusCount];
             for (int b = 0; b < BusCount; b++)
             {
@@ -429,7 +439,7 @@ public sealed class AudioSystem : IDisposable
         float endL = v.targetL * busTo, endR = v.targetR * busTo;
         float dl = (endL - gl) * inv, dr = (endR - gr) * inv;
         float a = v.tone, da = (v.toneTarget - v.tone) * inv;
-        int last = frames - 1;
+        int last = Math.Min(frames, GlideFrames) - 1;
         float l1 = v.lowL1, l2 = v.lowL2, r1 = v.lowR1, r2 = v.lowR2;
         bool ended = false;
         for (int f = 0; f < frames; f++)
@@ -454,9 +464,9 @@ public sealed class AudioSystem : IDisposable
                 sl = data[i0 * 2] + (data[i1 * 2] - data[i0 * 2]) * t;
                 sr = data[i0 * 2 + 1] + (data[i1 * 2 + 1] - data[i0 * 2 + 1]) * t;
             }
-            // The glide arrives at its target exactly on the block's last frame.
+            // The glide arrives at its target exactly on its last frame, and holds there.
             if (f < last) { gl += dl; gr += dr; a += da; }
-            else { gl = endL; gr = endR; a = v.toneTarget; }
+            else if (f == last) { gl = endL; gr = endR; a = v.toneTarget; }
             // Two one-pole low-passes; a coefficient of 1 passes the sound untouched.
             l1 += a * (sl - l1); l2 += a * (l1 - l2);
             r1 += a * (sr - r1); r2 += a * (r1 - r2);
@@ -490,7 +500,7 @@ public sealed class AudioSystem : IDisposable
         _thread = null;
         var feed = output?.feed;
         if (feed != null && feed.playedFrames > 0)
-            Log.Info($"Audio: {feed.underruns} underrun(s) in {feed.playedFrames / (double)OutputRate:0.0} s of sound");
+            Log.Info($"Audio: {feed.underruns} underrun(s) in {feed.playedFrames / (double)OutputRate:0.0} s of sound; the device waited at most {feed.longestReadGapSeconds * 1000:0} ms between requests");
         try { output?.Close(); }
         catch (Exception e) { Log.Exception(e, "closing the audio device"); }
         output = null;

@@ -82,8 +82,12 @@ public sealed class ScriptLanguage
     public static bool IntIn(string s, int min, int max)
         => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max;
 
+    /// <summary>A length of game time a command may take: a number from 0 to the longest run (a longer one could only end at the limit, hours later).</summary>
     public static string? Seconds(string s)
-        => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= 0 && float.IsFinite(v) ? null : $"\"{s}\" is not a number of seconds";
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !(v >= 0) || !float.IsFinite(v)) return $"\"{s}\" is not a number of seconds";
+        return v > ScriptRunner.MaxRunSeconds ? $"{s} s is more than a run may take ({ScriptRunner.MaxRunSeconds} s)" : null;
+    }
 
     public static string? Number(string s)
         => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? null : $"\"{s}\" is not a number";

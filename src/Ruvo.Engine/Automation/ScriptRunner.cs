@@ -10,8 +10,10 @@ namespace Ruvo.Engine.Automation;
 public sealed class ScriptRunner : IHostDriver
 {
     public const int ExitOk = 0, ExitFailed = 1, ExitMalformed = 2;
+    /// <summary>The most game time a run may take; no single command may ask for more.</summary>
+    public const int MaxRunSeconds = 7200;
     /// <summary>A script that runs longer than this much game time has hung.</summary>
-    public double TimeLimitSeconds = 7200;
+    public double TimeLimitSeconds = MaxRunSeconds;
 
     readonly List<ScriptLine> _lines;
     readonly ScriptLanguage _language;
@@ -34,6 +36,9 @@ public sealed class ScriptRunner : IHostDriver
     }
 
     public IReadOnlyList<ScriptLine> Lines => _lines;
+
+    /// <summary>Where the run is: "startup.txt:3: wait 0.5", the command running (or last run); null before the first.</summary>
+    public string? Position => _ctx?.Line is { } line ? $"{_source}:{line.Number}: {line.Text}" : null;
 
     /// <summary>Applies the set-up commands at the top of the script, before the first scene is built.</summary>
     public void ApplySetup(World world, int seed, TextWriter? output = null)
@@ -131,5 +136,6 @@ public sealed class ScriptRunner : IHostDriver
     // Every line was checked against the language when the script was read: its command is there, with a handler.
     ScriptCommand Command(ScriptLine line) => _language.Find(line.Command)!;
 
-    static int CountExceptions(World world) => world.LogBook.CountContaining("Exception in ");
+    /// <summary>Exceptions the game really logged: a line that merely reads like one (a server's text) counts for nothing.</summary>
+    static int CountExceptions(World world) => world.LogBook.ExceptionCount;
 }

@@ -12,6 +12,7 @@ public sealed class TraceLog
     {
         Written?.Invoke(kind, text);
         if (!Enabled) return;
-        Output.WriteLine($"{gameTime,8:0.00} {kind} {text}");
+        // Traced texts can come from outside (a document's names): the terminal gets them escaped, as the log does.
+        Output.WriteLine($"{gameTime,8:0.00} {kind} {LogBook.Escape(text ?? "")}");
     }
 }

@@ -17,6 +17,8 @@ public sealed class WorldOptions
     public string? assetRoot;
     /// <summary>The scene to start in instead of the start scene (command line or script).</summary>
     public string? startScene;
+    /// <summary>The program's version as a player reads it ("1.0.0 (abc1234)"); null: a world made outside the program (tests, tools).</summary>
+    public string? version;
 }
 
 /// <summary>
@@ -207,6 +209,12 @@ public sealed class World : IDisposable
         }
     }
 
+    static void ShutDown(Action part, string what)
+    {
+        try { part(); }
+        catch (Exception e) { Log.Exception(e, what); }
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;
@@ -217,10 +225,11 @@ public sealed class World : IDisposable
             Objects.DestroyScene(Objects.Survivors);
         }
         catch (Exception e) { Log.Exception(e, "world shutdown"); }
+        // Each part lets go of what it holds even when one before it failed (a full disk, a dead sound server).
         Prefs.SaveIfDirty();
-        Analytics.Dispose();
-        Audio.Dispose();
-        Physics.Dispose();
+        ShutDown(Analytics.Dispose, "closing the analytics file");
+        ShutDown(Audio.Dispose, "closing audio");
+        ShutDown(Physics.Dispose, "releasing physics");
         if (s_current.Value == this) s_current.Value = null;
         if (Options.log == null) LogBook.CloseFile();   // a log handed in belongs to whoever made it
     }

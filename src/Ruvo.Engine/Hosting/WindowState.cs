@@ -47,16 +47,21 @@ public sealed class WindowState
         hasWindow = false;
         isFullscreen = false;
         pointerCaptured = false;
-        SetFocused(true);
+        focused = true;
+        _focusKnown = false;
         lostFocusThisFrame = gainedFocusThisFrame = false;
     }
 
-    /// <summary>The focus as polled for this frame.</summary>
+    bool _focusKnown;
+
+    /// <summary>The focus as polled for this frame. The first report only says how the window started
+    /// (one opened behind another window has lost nothing).</summary>
     public void SetFocused(bool now)
     {
-        lostFocusThisFrame = focused && !now;
-        gainedFocusThisFrame = !focused && now;
+        lostFocusThisFrame = _focusKnown && focused && !now;
+        gainedFocusThisFrame = _focusKnown && !focused && now;
         focused = now;
+        _focusKnown = true;
     }
 
     public void SetFullscreen(bool now) => isFullscreen = now;

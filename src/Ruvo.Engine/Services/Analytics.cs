@@ -10,7 +10,7 @@ namespace Ruvo.Engine;
 public sealed class Analytics : IDisposable
 {
     public const string FileName = "analytics.jsonl";
-    readonly StreamWriter? _file;
+    StreamWriter? _file;
     readonly List<(string name, IReadOnlyDictionary<string, object>? parameters)> _reported = new();
 
     public Analytics(string? profileDirectory)
@@ -19,7 +19,10 @@ public sealed class Analytics : IDisposable
         try
         {
             Directory.CreateDirectory(profileDirectory);
-            _file = new StreamWriter(new FileStream(Path.Combine(profileDirectory, FileName), FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            string path = Path.Combine(profileDirectory, FileName);
+            // Opening a FIFO to write waits for a reader that may never come.
+            if (RegularFile.OpeningWouldBlock(path)) throw new IOException($"{path} is {RegularFile.OtherKind(path)}, not a file");
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -39,7 +42,12 @@ public sealed class Analytics : IDisposable
         var line = new Dictionary<string, object> { ["event"] = name, ["time"] = Math.Round(World.Current?.Clock.realtimeSinceStartup ?? 0, 3) };
         if (parameters != null) line["parameters"] = parameters;
         try { _file.WriteLine(JsonSerializer.Serialize(line)); }
-        catch (IOException e) { Log.ErrorOnce($"Analytics file write failed: {e.Message}"); }
+        catch (IOException e)
+        {
+            // A full disk: the file is given up (its unwritten line with it) and events are kept in memory, as without a profile.
+            Log.Error($"Analytics file write failed ({e.Message}); events are kept in memory only from now on");
+            CloseQuietly();
+        }
     }
 
     public bool WasReported(string name)
@@ -48,5 +56,12 @@ public sealed class Analytics : IDisposable
         return false;
     }
 
-    public void Dispose() => _file?.Dispose();
+    void CloseQuietly()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); } catch (IOException) { }
+    }
+
+    public void Dispose() => CloseQuietly();
 }

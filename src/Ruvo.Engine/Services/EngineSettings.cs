@@ -62,12 +62,21 @@ public sealed class EngineSettings
         }
     }
 
+    /// <summary>A settings file is a page of addresses and numbers; a larger one is not one of ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     public void Overlay(string path)
     {
-        if (!File.Exists(path)) return;
+        var read = RegularFile.TryReadText(path, MaxFileBytes, out string text, out string problem);
+        if (read == FileReadOutcome.Missing) return;
+        if (read != FileReadOutcome.Read)
+        {
+            Log.Error($"Settings file {path} cannot be read ({problem}); its values are ignored");
+            return;
+        }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
+            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("not an object");
             lock (_sections)
             {
                 // Every section reads the file first, so a file with one bad value changes nothing.

@@ -6,7 +6,8 @@ namespace Ruvo.Game.Levels;
 /// <summary>
 /// The on-screen keypad of a code lock. Each tap adds its digits to the display; as soon as the
 /// entry is as long as the code it is compared, exactly: the right code opens the lock that made
-/// the keypad and closes the keypad, a wrong one clears the display.
+/// the keypad and closes the keypad, a wrong one clears the display. The digit keys of a keyboard
+/// type too.
 /// </summary>
 public sealed class PasswordLockUI : MonoBehaviour
 {
@@ -38,6 +39,14 @@ public sealed class PasswordLockUI : MonoBehaviour
     {
         controller = FindFirst<GameController>();
         Show("");
+    }
+
+    // On the desktop the digits can be typed as well, on the number row or the number pad.
+    protected override void Update()
+    {
+        var input = World.Require().Input;
+        for (int d = 0; d <= 9; d++)
+            if (input.GetKeyDown(KeyCode.Alpha0 + d) || input.GetKeyDown(KeyCode.Keypad0 + d)) { AddValue(d); return; }
     }
 
     /// <summary>A digit button; a value of several digits adds them all.</summary>

@@ -9,7 +9,9 @@ namespace Ruvo.Game.Menus;
 /// Pressing one waits for the new key (the line below says so; Esc or the gamepad's B give up) and
 /// binds the next key or mouse button pressed, unless it is refused (already bound elsewhere, or
 /// kept by the game), when the line says why and the key stays. While it waits the keys are this
-/// page's alone. "Defaults" puts every key back.
+/// page's alone; a left click on another control of the panel (a tab, Back) gives up the wait and does
+/// what it does, while one on the waiting button or beside the controls binds the left button.
+/// "Defaults" puts every key back.
 /// </summary>
 public sealed class BindingsPanel : MonoBehaviour
 {
@@ -61,9 +63,24 @@ public sealed class BindingsPanel : MonoBehaviour
         foreach (var key in s_keys)
         {
             if (key == KeyCode.None || !input.GetKeyDown(key)) continue;
+            if (key == KeyCode.Mouse0 && OnOtherControl(world)) { Stop(""); return; }
             Take(key);
             return;
         }
+    }
+
+    // The left button went down over a control of the screen other than the waiting button: that is a click on it.
+    bool OnOtherControl(World world)
+    {
+        var hit = world.UI.Raycast(world.Input.mousePosition);
+        var control = hit != null ? hit.GetComponentInParent<Selectable>() : null;
+        return control != null && control != buttons[_waiting];
+    }
+
+    /// <summary>Gives up waiting (the page was left).</summary>
+    public void Cancel()
+    {
+        if (_waiting >= 0) Stop("");
     }
 
     /// <summary>The key pressed while waiting: bound, or refused with the reason.</summary>

@@ -25,6 +25,7 @@ public sealed class SettingsPages : MonoBehaviour
     {
         if (index < 0 || index >= pages.Length) { Log.Error($"Settings: there is no page {index}"); return; }
         _page = index;
+        GetComponent<BindingsPanel>()?.Cancel();
         for (int i = 0; i < pages.Length; i++)
         {
             if (pages[i] != null && pages[i].activeSelf != (i == index)) pages[i].SetActive(i == index);

@@ -8,7 +8,7 @@ namespace Ruvo.Game.Player;
 /// gamepad's A, presses the button that leaves a hiding place while it is shown and the interaction
 /// button otherwise; the gamepad's B leaves a hiding place; the fire key (the left mouse button or
 /// Space unless rebound) or the right trigger presses the pistol panel's fire button
-/// ("FireButton") while it is shown. A key presses a button only where a finger could: shown, and
+/// ("FireButton") while it is shown; the gamepad's Y presses the HUD's hint button while it is shown. A key presses a button only where a finger could: shown, and
 /// not covered by a panel or screen laid over it; nothing is pressed while a screen the keys move
 /// through is up, and a mouse button fires only with the pointer captured (a free pointer clicks
 /// what it is over).
@@ -29,6 +29,11 @@ public sealed class PlayerHotkeys : MonoBehaviour
         bool use = (_bindings != null ? _bindings.Pressed(PlayerAction.Use) : input.GetKeyDown(KeyCode.E)) || input.GetGamepadButtonDown(GamepadButton.South);
         bool leave = input.GetGamepadButtonDown(GamepadButton.East);
         if (Fired(world)) Press(FireButton());
+        if (input.GetGamepadButtonDown(GamepadButton.North))
+        {
+            if (_hud == null || !Alive(_hud)) _hud = FindFirst<GUIScript>();
+            if (_hud != null) Press(_hud.tip_button);
+        }
         if (!use && !leave) return;
         if (Press(escapeButton) || !use) return;
         Press(interactionButton);

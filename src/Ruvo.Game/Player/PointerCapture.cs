@@ -8,9 +8,9 @@ namespace Ruvo.Game.Player;
 /// clicks into the game view; it goes back to the screen while a panel that the pointer works
 /// (the settings, a keypad, a dialog: any screen the keys move through), a film, the death view or a
 /// pause holds the game, and comes back by itself when they end. Esc (where it does not open the
-/// settings) and losing the window's focus give it back until the next click into the view. Mouse
-/// look switched off in the settings never takes it. Lives with the player's controls, so menus
-/// never capture.
+/// settings) and losing the window's focus give it back until the next click into the view; Alt held
+/// lends it to the screen for as long as it is held (to press the HUD's buttons). Mouse look switched
+/// off in the settings never takes it. Lives with the player's controls, so menus never capture.
 /// </summary>
 public sealed class PointerCapture : MonoBehaviour
 {
@@ -64,6 +64,7 @@ public sealed class PointerCapture : MonoBehaviour
         var settings = PlayerSettings.Current;
         if (settings != null && !settings.mouseLook) return false;
         if (world.Pause.isPaused || world.UI.navigation.activeScope != null) return false;
+        if (world.Input.GetKey(KeyCode.LeftAlt) || world.Input.GetKey(KeyCode.RightAlt)) return false;
         Lookups();
         if (_rig == null || !_rig.isControlled || _rig.isCutscene || _rig.ruvo_controlled) return false;
         if (_body != null && !_body.isControlled) return false;

@@ -104,7 +104,11 @@ public sealed class BasementScene3Start : SceneFile
         // A faint cold light from a grate high in the back wall, so the cell is not quite black.
         var grate = new GameObject("Grate", t);
         grate.transform.position = new Vector3(-0.4f, 1.1f, -1.5f);
-        grate.AddComponent<Light>(l => { l.color = new Color(0.45f, 0.55f, 0.65f); l.range = 4.8f; l.intensity = 1.0f; });
+        grate.AddComponent<Light>(l => { l.color = new Color(0.45f, 0.55f, 0.65f); l.range = 5.2f; l.intensity = 1.5f; });
+        // And low through a crack by the floor, on the stones where the player lies and the legs beside them.
+        var crack = new GameObject("FloorCrack", t);
+        crack.transform.position = new Vector3(-1.8f, -0.6f, 0.3f);
+        crack.AddComponent<Light>(l => { l.color = new Color(0.5f, 0.58f, 0.66f); l.range = 3.2f; l.intensity = 0.9f; });
     }
 
     /// <summary>The cell's barred door, hinged at its left post; its leaf is the film's to swing.</summary>

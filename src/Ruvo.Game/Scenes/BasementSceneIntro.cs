@@ -113,6 +113,11 @@ public sealed class BasementSceneIntro : KitLevel
         var body = RuvoBody.Build("RuvoIntro", RuvoVariant.Walking, root.transform);
         body.transform.position = hide;
 
+        // In the dark the grey of its face still catches a little light: enough to see it coming.
+        var faceLight = new GameObject("FaceLight", body.transform);
+        faceLight.transform.localPosition = new Vector3(0, 2.15f, 0.7f);
+        faceLight.AddComponent<Light>(l => { l.color = new Color(0.62f, 0.7f, 0.78f); l.range = 1.7f; l.intensity = 0.8f; });
+
         var film = new Film("Take", root) { length = CutsceneSeconds };
         var eye = new Vector3(z.X, 1f, z.Z);
         var beside = new Vector3(z.X + 1.1f, -1f, z.Z - 3.3f);
@@ -137,6 +142,7 @@ public sealed class BasementSceneIntro : KitLevel
               .Follow(3.95f, 4.3f, ruvo, new Vector3(0, 2.2f, 0.55f))
               .Follow(4.3f, CutsceneSeconds, ruvo, new Vector3(0, 2.0f, 0.8f), rollFrom: 0f, rollTo: 35f)
               .Shake(4.2f, CutsceneSeconds, 2.5f);
+        film.Actor(faceLight).Hide(0f).Show(1.8f);
         // The bulb, its glass with it, flickers out.
         if (roomBulb != null)
         {

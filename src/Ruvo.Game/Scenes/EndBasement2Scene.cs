@@ -34,7 +34,7 @@ public sealed class EndBasement2Scene : SceneFile
         // The car's lamp, helped: the player has to see the gate, the shaft going by and, later, what is in the car.
         var fill = new GameObject("CarFill");
         fill.transform.position = new Vector3(0, 1.35f, -1.1f);
-        fill.AddComponent<Light>(l => { l.color = new Color(0.6f, 0.74f, 0.82f); l.range = 4.2f; l.intensity = 0.7f; });
+        fill.AddComponent<Light>(l => { l.color = new Color(0.6f, 0.74f, 0.82f); l.range = 5f; l.intensity = 1.2f; });
         var gate = GateFolds(lift);
         var landing = Landing(root.transform);
         var ruvo = FilmCast.Ruvo("Ruvo", root.transform, RuvoVariant.Walking);

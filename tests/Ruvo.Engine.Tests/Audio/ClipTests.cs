@@ -1,3 +1,4 @@
+using Ruvo.Tests;
 namespace Ruvo.Engine.Tests.Audio;
 
 public class ClipTests

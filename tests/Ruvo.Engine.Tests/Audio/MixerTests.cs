@@ -84,7 +84,7 @@ public class MixerTests
         Assert.True(s.isPlaying);
         var buf = new float[44100 * 2];
         t.World.Audio.Render(buf, 44100);
-        Assert.All(buf.Skip(512), v => Assert.Equal(0.1f, v, 4));
+        Assert.All(buf.Skip(2 * AudioSystem.GlideFrames), v => Assert.Equal(0.1f, v, 4));   // after its fade-in
     }
 
     [Fact]
@@ -202,6 +202,24 @@ public class MixerTests
         Assert.True(block[0] > 0.49f && largestStep < 0.002f, $"first {block[0]}, largest step {largestStep}");
         Assert.Equal(0f, block[^2], 5);
         Assert.Equal(0, t.World.Audio.activeVoices);
+    }
+
+    [Fact]
+    public void A_clip_started_with_play_fades_in_over_a_block_and_a_one_shot_starts_on_its_first_sample()
+    {
+        using var t = new TestWorld().Start();
+        var loop = Source("ambience");
+        loop.clip = Constant("bed", 0.5f, 2f);    // a loop's seam can be anywhere in its wave
+        loop.loop = true;
+        loop.Play();
+        var block = new float[2 * 512];
+        t.World.Audio.Render(block, 512);
+        Assert.True(block[0] < 0.01f, $"the loop jumped in at {block[0]}");
+        Assert.Equal(0.5f, block[^2], 4);
+        var step = Source("step");
+        step.PlayOneShot(Constant("thud", 0.3f, 1f));
+        t.World.Audio.Render(block, 512);
+        Assert.Equal(0.8f, block[0], 3);
     }
 
     [Fact]

@@ -74,20 +74,47 @@ public class RingTests
         Array.Fill(tone, 0.25f);
         new GameObject("s").AddComponent<AudioSource>(a => a.playOnAwake = false).PlayOneShot(AudioClip.Create("tone", tone));
         t.World.Audio.SetOutput(device);
-        // The device takes 10 ms at a time for 0.3 s, in real time; no frame of the game runs meanwhile.
+        // The device takes 10 ms at a time, six times the ring's lead in all, while no frame of the game
+        // runs: only the mixer's thread can have refilled it. (Each read waits for its sound, so a busy
+        // test machine makes this slower, never wrong.)
         var period = new float[2 * 441];
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        Thread.Sleep(50);
-        float last = 0;
         for (int i = 0; i < 30; i++)
         {
-            while (clock.Elapsed.TotalMilliseconds < 50 + i * 10) Thread.Sleep(1);
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (device.feed.queuedFrames < 441 && waited.Elapsed.TotalSeconds < 5) Thread.Sleep(1);
             device.feed.Read(period, 441);
-            last = period[^1];
+            Assert.Equal(0.25f, period[^1], 4);
         }
         t.World.Audio.SetOutput(null);
+        long written = device.feed.queuedFrames + device.feed.playedFrames;
+        Thread.Sleep(50);
+        Assert.Equal(written, device.feed.queuedFrames + device.feed.playedFrames);   // the thread has stopped
         Assert.Equal(1, device.prepared);
         Assert.Equal(0, device.feed.underruns);
-        Assert.Equal(0.25f, last, 4);
+    }
+
+    [Fact]
+    public void A_device_left_short_of_sound_is_said_in_one_line_at_most_every_ten_seconds()
+    {
+        using var t = new TestWorld().Start();
+        var device = new FakeDevice();
+        t.World.Audio.SetOutput(device);
+        var greedy = new float[2 * 20000];   // more than the ring can ever hold: the device is left short
+        void Starve()
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (device.feed.queuedFrames == 0 && waited.Elapsed.TotalSeconds < 5) Thread.Sleep(1);
+            device.feed.Read(greedy, 20000);
+        }
+        Starve();
+        t.Frame();
+        Assert.Equal(1, Log.CountContaining("the mix was late for the device"));
+        Starve();
+        t.Seconds(5f);
+        Assert.Equal(1, Log.CountContaining("the mix was late for the device"));
+        t.Seconds(6f);
+        Assert.Equal(2, Log.CountContaining("the mix was late for the device"));
+        Assert.True(t.World.Audio.underruns >= 2 && t.World.Audio.underrunSeconds > 0.1);
+        t.World.Audio.SetOutput(null);
     }
 }

@@ -22,6 +22,10 @@ public class ScriptTests
     [InlineData("tap \"Play", "a quote is not closed")]
     [InlineData("strafe up 1", "strafe goes left or right")]
     [InlineData("set Door 1", "is not COMPONENT.MEMBER")]
+    [InlineData("wait 1e30", "more than a run may take (7200 s)")]
+    [InlineData("monkey 7201", "more than a run may take (7200 s)")]
+    [InlineData("hold E 1e30", "more than a run may take (7200 s)")]
+    [InlineData("walk 1e999", "\"1e999\" is not a number of seconds")]
     public void A_malformed_line_is_refused_with_its_number_before_anything_runs(string line, string reason)
     {
         var e = Assert.Throws<ScriptError>(() => ScriptParser.Parse("# a comment\n\nwait 1\n" + line + "\n", TestWorld.Script));
@@ -58,6 +62,25 @@ public class ScriptTests
         t.World.LoadFirstScene(t.World.Options.startScene ?? "room");
         HeadlessHost.Run(t.World, runner, 600);
         return (runner.ExitCode, output.ToString());
+    }
+
+    /// <summary>Writes a line at its start and, when asked, throws in its first frame.</summary>
+    public sealed class Talker : MonoBehaviour
+    {
+        public string line;
+        public bool throws;
+        protected internal override void Start() => Log.Info(line);
+        protected internal override void Update() { if (throws) { throws = false; throw new InvalidOperationException("boom"); } }
+    }
+
+    [Theory]
+    [InlineData("Quorrin.json:\nReceived: {\"NAME\": \"Exception in the cellar\"}", false, ScriptRunner.ExitOk)]
+    [InlineData("ERROR Exception in Ghost.Update: a text that reads like one", false, ScriptRunner.ExitOk)]
+    [InlineData("an ordinary line", true, ScriptRunner.ExitFailed)]
+    public void A_run_fails_on_exceptions_the_game_logged_not_on_text_that_reads_like_one(string line, bool throws, int exit)
+    {
+        var (code, output) = Run("wait 0.5\n", w => new GameObject("talker").AddComponent<Talker>(t => { t.line = line; t.throws = throws; }));
+        Assert.True(code == exit, output);
     }
 
     [Fact]

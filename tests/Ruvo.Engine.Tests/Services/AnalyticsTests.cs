@@ -1,3 +1,4 @@
+using Ruvo.Tests;
 using System.Text.Json;
 using Ruvo.Engine;
 
@@ -47,6 +48,27 @@ public sealed class AnalyticsTests : IDisposable
         t.World.Analytics.ReportEvent("Wire Taked");
         Assert.Equal(2, t.World.Analytics.Reported.Count(e => e.name == "Wire Taked"));
         Assert.Equal(1, Log.CountContaining("Analytics file cannot be opened"));
+    }
+
+    /// <summary>A FIFO where the file should be (opening it to write would wait for a reader), or a disk with no
+    /// space left (/dev/full answers every write so).</summary>
+    [Theory]
+    [InlineData("fifo", "Analytics file cannot be opened")]
+    [InlineData("full-disk", "Analytics file write failed")]
+    public async Task A_file_that_cannot_take_events_keeps_them_in_memory_with_one_line_and_nothing_throws(string kind, string line)
+    {
+        Directory.CreateDirectory(_dir);
+        if (kind == "fifo")
+        {
+            using var mk = System.Diagnostics.Process.Start("mkfifo", EventsFile);
+            await mk.WaitForExitAsync();
+        }
+        else File.CreateSymbolicLink(EventsFile, "/dev/full");
+        var analytics = await Task.Run(() => new Analytics(_dir)).WaitAsync(TimeSpan.FromSeconds(20));
+        for (int i = 0; i < 3; i++) analytics.ReportEvent("Wire Taked");
+        analytics.Dispose();
+        Assert.Equal(3, analytics.Reported.Count(e => e.name == "Wire Taked"));
+        Assert.True(1 == Log.CountContaining(line), string.Join("\n", Log.Snapshot()));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Ruvo.Tests;
 using Ruvo.Engine;
 
 namespace Ruvo.Engine.Tests.Services;
@@ -57,6 +58,107 @@ public sealed class PrefsTests : IDisposable
         p.SetInt("language", 1);
         p.Save();
         Assert.Equal(1, new PrefsStore(_dir).GetInt("language"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"currentLevel\": 2}, \"floats\": {\"cam_speed\": 1e39}}")]
+    [InlineData("{\"ints\": {\"currentLevel\": 2}, \"floats\": {\"cam_speed\": -1e39}}")]
+    [InlineData("{\"ints\": {\"currentLevel\": 2}, \"floats\": {\"cam_speed\": 1e999}}")]
+    [InlineData("{\"ints\": {\"currentLevel\": 2}, \"strings\": {\"note\": \"LONG\"}}")]
+    [InlineData("{\"ints\": {\"currentLevel\": 2}, \"strings\": {\"note\": \"HUGE\"}}")]
+    public void A_number_no_float_holds_or_an_oversized_file_is_kept_aside_and_saves_go_on_working(string content)
+    {
+        // LONG: a text longer than a preference may hold; HUGE: a file beyond the size of any preferences.
+        content = content.Replace("LONG", new string('x', PrefsStore.MaxTextLength + 1)).Replace("HUGE", new string('y', PrefsStore.MaxFileBytes));
+        File.WriteAllText(PrefsFile, content);
+        var p = new PrefsStore(_dir);
+        Assert.False(p.HasKey("cam_speed") || p.HasKey("note") || p.HasKey("currentLevel"));
+        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
+        p.SetInt("consentAgree", 1);
+        p.Save();
+        Assert.Equal(1, new PrefsStore(_dir).GetInt("consentAgree"));
+        Assert.False(Log.Contains("could not be saved"));
+    }
+
+    [Fact]
+    public void A_text_too_long_to_store_is_refused_and_the_old_value_stays()
+    {
+        var p = new PrefsStore(_dir);
+        p.SetString("note", "short");
+        p.SetString("note", new string('x', PrefsStore.MaxTextLength + 1));
+        Assert.Equal("short", p.GetString("note"));
+        Assert.True(Log.Contains("too long to be stored for \"note\""));
+    }
+
+    [Fact]
+    public void Damaged_files_of_three_launches_are_each_kept_under_a_name_of_their_own()
+    {
+        string[] damaged = { "{ first", "{ second", "{ third" };
+        foreach (var d in damaged)
+        {
+            File.WriteAllText(PrefsFile, d);
+            new PrefsStore(_dir).Save();
+        }
+        Assert.Equal(damaged, new[] { ".bad", ".bad.2", ".bad.3" }.Select(n => File.ReadAllText(PrefsFile + n)));
+    }
+
+    /// <summary>A file that is there and cannot be read: a link to a file whose read fails with an I/O error
+    /// (the process's own memory at address 0), or a folder, FIFO or device in its place.</summary>
+    [Theory]
+    [InlineData("io-error")]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    public async Task A_file_that_cannot_be_read_stays_as_it_is_and_nothing_is_saved_over_it(string kind)
+    {
+        switch (kind)
+        {
+            case "io-error": File.CreateSymbolicLink(PrefsFile, "/proc/self/mem"); break;
+            case "folder": Directory.CreateDirectory(PrefsFile); break;
+            case "fifo": MakeFifo(PrefsFile); break;
+            case "device": File.CreateSymbolicLink(PrefsFile, "/dev/zero"); break;
+        }
+        var p = await Task.Run(() => new PrefsStore(_dir)).WaitAsync(TimeSpan.FromSeconds(20));   // a FIFO's read would hang
+        Assert.False(p.HasKey("language"));
+        Assert.Equal(1, Log.CountContaining("cannot be read"));
+        p.SetInt("language", 1);
+        p.Save();
+        p.Save();
+        Assert.False(File.Exists(PrefsFile + ".bad"));
+        Assert.Equal(kind is "io-error" or "device", new FileInfo(PrefsFile).LinkTarget != null);
+        Assert.Equal(kind == "folder", Directory.Exists(PrefsFile));
+        Assert.Equal(1, Log.CountContaining("Preferences are not saved this run"));
+    }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("dangling-link")]
+    [InlineData("stale-file")]
+    public void A_save_makes_its_temporary_file_new_and_never_writes_through_a_link_in_its_place(string planted)
+    {
+        string tmp = PrefsFile + ".tmp", victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        switch (planted)
+        {
+            case "link": File.CreateSymbolicLink(tmp, victim); break;
+            case "dangling-link": File.CreateSymbolicLink(tmp, Path.Combine(_dir, "nowhere")); break;
+            case "stale-file": File.WriteAllText(tmp, "{ half a save"); break;
+        }
+        var p = new PrefsStore(_dir);
+        p.SetInt("currentLevel", 3);
+        p.Save();
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.False(File.Exists(Path.Combine(_dir, "nowhere")));
+        Assert.Equal(3, new PrefsStore(_dir).GetInt("currentLevel"));
+        Assert.Null(new FileInfo(PrefsFile).LinkTarget);
+        Assert.False(File.Exists(tmp));
+    }
+
+    static void MakeFifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", path);
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Ruvo.Tests;
 using System.Numerics;
 using Ruvo.Game.Scenes.Building;
 

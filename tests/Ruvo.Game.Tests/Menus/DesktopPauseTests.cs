@@ -46,6 +46,7 @@ public class DesktopPauseTests
         var world = f.T.World;
         world.Options.fixedFrames = false;   // a player's window, not a scripted run
         world.Window.AttachWindow(false);
+        world.Window.SetFocused(true);   // the host's first frame
         world.Window.SetFocused(false);
         f.T.Frame();
         Assert.Equal(0f, world.Clock.timeScale);
@@ -71,6 +72,7 @@ public class DesktopPauseTests
         using var f = Level();
         var world = f.T.World;
         world.Window.AttachWindow(false);
+        world.Window.SetFocused(true);   // the host's first frame
         world.Window.SetFocused(false);
         f.T.Frames(2);
         Assert.Equal(1f, world.Clock.timeScale);
@@ -107,5 +109,35 @@ public class DesktopPauseTests
         Press(f, KeyCode.Escape);
         f.T.Frame();
         Assert.Null(EngineObject.FindFirst<SettingsMenuScript>());
+    }
+
+    [Fact]
+    public void A_click_on_another_control_gives_up_the_wait_and_turning_the_page_does_too()
+    {
+        using var f = Level();
+        Press(f, KeyCode.Escape);
+        var panel = EngineObject.FindFirst<BindingsPanel>();
+        var pages = EngineObject.FindFirst<SettingsPages>();
+        pages.Show(1);
+        f.T.Frame();
+        int use = (int)PlayerAction.Use * KeyBindings.Slots + 1;
+        panel.buttons[use].onClick.Invoke();
+        f.T.Frames(2);
+        Assert.Equal(use, panel.waiting);
+        // The left button over the Sound tab: a click on the tab, not the new key.
+        f.T.World.Input.SetMousePosition(pages.tabs[2].screenRect.center);
+        Press(f, KeyCode.Mouse0);
+        Assert.Equal(-1, panel.waiting);
+        Assert.Equal(KeyCode.None, KeyBindings.Current.Get(PlayerAction.Use, 1));
+        // Over the waiting button itself it is the key: the right one is free.
+        panel.buttons[use].onClick.Invoke();
+        f.T.Frames(2);
+        f.T.World.Input.SetMousePosition(panel.buttons[use].screenRect.center);
+        Press(f, KeyCode.Mouse1);
+        Assert.Equal(KeyCode.Mouse1, KeyBindings.Current.Get(PlayerAction.Use, 1));
+        panel.buttons[use].onClick.Invoke();
+        f.T.Frames(2);
+        pages.Show(2);
+        Assert.Equal(-1, panel.waiting);
     }
 }

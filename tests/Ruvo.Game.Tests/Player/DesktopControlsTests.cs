@@ -151,6 +151,21 @@ public class DesktopControlsTests
         Assert.Equal(3, shots);
     }
 
+    [Fact]
+    public void The_gamepads_Y_presses_the_hint_button_only_while_it_is_shown()
+    {
+        using var f = Level();
+        var gui = EngineObject.FindFirst<Ruvo.Game.Hud.GUIScript>();
+        int asked = 0;
+        gui.tip_button.GetComponent<Button>().onClick.AddListener(() => asked++);
+        Pad(f, GamepadButton.North);
+        Assert.Equal(0, asked);
+        gui.ShowTipButton();
+        f.T.Frame();
+        Pad(f, GamepadButton.North);
+        Assert.Equal(1, asked);
+    }
+
     sealed class CountingTrigger : Ruvo.Game.Levels.Base.Trigger
     {
         public Action onCall;
@@ -218,6 +233,7 @@ public class DesktopControlsTests
         Assert.True(window.wantPointerCaptured);
 
         window.AttachWindow(false);
+        window.SetFocused(true);
         window.SetFocused(false);
         f.T.Frame();
         window.SetFocused(true);
@@ -229,6 +245,13 @@ public class DesktopControlsTests
         world.Input.FingerUp(0, look);
         f.T.Frame();
         Assert.True(window.wantPointerCaptured, "a click into the game view takes it again");
+
+        world.Input.Script.HoldKey(KeyCode.LeftAlt);
+        f.T.Frame();
+        Assert.False(window.wantPointerCaptured, "Alt held lends it to the screen");
+        world.Input.Script.ReleaseKey(KeyCode.LeftAlt);
+        f.T.Frames(2);
+        Assert.True(window.wantPointerCaptured);
 
         PlayerSettings.Current.mouseLook = false;
         f.T.Frame();
