@@ -14,7 +14,8 @@ internal sealed class MixerThread : IDisposable
     readonly Thread _thread;
     readonly float[] _block = new float[BlockFrames * 2];
     readonly Action _onStart;
-    volatile bool _stop;
+    readonly object _writing = new();
+    bool _stop;
 
     public MixerThread(AudioSystem mixer, AudioRing ring, Action onStart)
     {
@@ -29,28 +30,35 @@ internal sealed class MixerThread : IDisposable
     {
         try { _onStart?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "preparing the audio mixer's thread"); }
-        while (!_stop)
+        while (true)
         {
-            try
+            // Stopping waits for a round of mixing to end, so once Dispose returns nothing more is mixed
+            // or written, however long this thread was kept from running.
+            lock (_writing)
             {
-                while (!_stop && _ring.queuedFrames < _ring.aheadFrames)
+                if (_stop) return;
+                try
                 {
-                    _mixer.Render(_block, BlockFrames);
-                    _ring.Write(_block, BlockFrames);
+                    while (_ring.queuedFrames < _ring.aheadFrames)
+                    {
+                        _mixer.Render(_block, BlockFrames);
+                        _ring.Write(_block, BlockFrames);
+                    }
                 }
-            }
-            catch (Exception e)
-            {
-                // A fault in the mix must not end the sound for good: said once, then the mix goes on.
-                Log.ErrorOnce($"Audio: the mixer failed ({e.GetType().Name}: {e.Message}); it carries on");
+                catch (Exception e)
+                {
+                    // A fault in the mix must not end the sound for good: said once, then the mix goes on.
+                    Log.ErrorOnce($"Audio: the mixer failed ({e.GetType().Name}: {e.Message}); it carries on");
+                }
             }
             _ring.drained.WaitOne(4);
         }
     }
 
+    /// <summary>Stops the mixing: when this returns the thread writes nothing more to the ring.</summary>
     public void Dispose()
     {
-        _stop = true;
+        lock (_writing) _stop = true;
         _ring.drained.Set();
         if (Thread.CurrentThread != _thread) _thread.Join(1000);
     }

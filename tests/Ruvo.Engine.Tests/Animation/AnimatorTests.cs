@@ -319,21 +319,22 @@ public class AnimatorTests
         {
             var go = new GameObject("m" + i);
             new GameObject("Leg", go.transform).AddComponent<Light>();
-            go.AddComponent<EventLog>();
+            // Room for every event the runs below raise, so only the animators could allocate.
+            go.AddComponent<EventLog>().calls.Capacity = 64;
             go.AddComponent<Animator>().controller = c;
         }
         tw.Seconds(2f);
         var system = tw.World.Animation;
-        // The lesser of two runs of 100 frames: a one-off allocation of the runtime's (compiling a method to its
-        // faster form while other tests keep the machine busy) comes in one of them, a frame's own in both.
+        // The least of four runs of 100 frames: the runtime allocates now and then while it compiles a method
+        // to its faster form (when depends on how busy the machine is), in one run or two; a frame's own
+        // allocation comes in all four.
         long least = long.MaxValue;
-        for (int run = 0; run < 2; run++)
+        for (int run = 0; run < 4; run++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 100; i++) system.Update(1f / 60f);
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        // The event handler's own list may grow; the animators themselves must not allocate.
-        Assert.True(least < 2048, $"{least} bytes");
+        Assert.True(least == 0, $"{least} bytes in 100 frames");
     }
 }

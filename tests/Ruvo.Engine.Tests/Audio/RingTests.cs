@@ -75,20 +75,22 @@ public class RingTests
         new GameObject("s").AddComponent<AudioSource>(a => a.playOnAwake = false).PlayOneShot(AudioClip.Create("tone", tone));
         t.World.Audio.SetOutput(device);
         // The device takes 10 ms at a time, six times the ring's lead in all, while no frame of the game
-        // runs: only the mixer's thread can have refilled it. (Each read waits for its sound, so a busy
-        // test machine makes this slower, never wrong.)
+        // runs: only the mixer's thread can have refilled it. Each read waits for its sound (the bound is
+        // only there so a broken mixer fails rather than hangs), so a busy machine makes this slower, never wrong.
         var period = new float[2 * 441];
         for (int i = 0; i < 30; i++)
         {
             var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (device.feed.queuedFrames < 441 && waited.Elapsed.TotalSeconds < 5) Thread.Sleep(1);
+            while (device.feed.queuedFrames < 441 && waited.Elapsed.TotalSeconds < 30) Thread.Sleep(1);
             device.feed.Read(period, 441);
             Assert.Equal(0.25f, period[^1], 4);
         }
         t.World.Audio.SetOutput(null);
-        long written = device.feed.queuedFrames + device.feed.playedFrames;
+        // Stopped means nothing more is written: the ring, emptied, stays empty (a mixer still running would
+        // refill it within a few milliseconds).
+        device.feed.Read(new float[2 * device.feed.capacityFrames], device.feed.queuedFrames);
         Thread.Sleep(50);
-        Assert.Equal(written, device.feed.queuedFrames + device.feed.playedFrames);   // the thread has stopped
+        Assert.Equal(0, device.feed.queuedFrames);
         Assert.Equal(1, device.prepared);
         Assert.Equal(0, device.feed.underruns);
     }
@@ -103,7 +105,7 @@ public class RingTests
         void Starve()
         {
             var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (device.feed.queuedFrames == 0 && waited.Elapsed.TotalSeconds < 5) Thread.Sleep(1);
+            while (device.feed.queuedFrames == 0 && waited.Elapsed.TotalSeconds < 30) Thread.Sleep(1);
             device.feed.Read(greedy, 20000);
         }
         Starve();

@@ -47,9 +47,13 @@ public class RemoteDocumentScriptTests : IDisposable
     public void A_document_that_never_comes_times_out_and_the_first_launch_goes_on_to_the_intro()
     {
         _server.AnswerNever(JsonLoader.DocumentPath);
-        var (code, output) = ScriptRunTests.RunProgram("--headless", "--settings", SettingsFor(0.2f), "--script", Script("first-launch.txt"));
+        // The script counts the requests: each silent one ended at its timeout and was asked again 0.2 s of
+        // game time later: eleven requests in the two seconds before the intro, however busy the machine.
+        var (code, output) = ScriptRunTests.RunProgram("--headless", "--settings", SettingsFor(0.2f), "--script", Script("remote/first-launch-silent.txt"));
         Assert.True(code == 0, output);
-        // Each silent request ended at its timeout and was asked again 0.2 s of game time later.
-        Assert.InRange(_server.Hits(JsonLoader.DocumentPath), 2, JsonLoader.MaxRetries + 1);
+        // They went to this server (not to a closed port): it sees them, once its own threads get to them.
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (_server.Hits(JsonLoader.DocumentPath) == 0 && guard.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
+        Assert.InRange(_server.Hits(JsonLoader.DocumentPath), 1, 11);
     }
 }
