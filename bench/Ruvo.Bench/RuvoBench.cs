@@ -42,7 +42,12 @@ public static class RuvoBench
     {
         public readonly double[] fps = new double[Views.Length], cpuMs = new double[Views.Length], alloc = new double[Views.Length];
         public readonly double[] bodyMs = new double[Views.Length], haloMs = new double[Views.Length];
-        readonly List<double> _on = new(), _off = new();
+        /// <summary>The same pairs in processor time of all threads a frame (the rasteriser's too), and the draw calls the body adds.</summary>
+        public readonly double[] bodyCpuMs = new double[Views.Length], haloCpuMs = new double[Views.Length];
+        public readonly int[] bodyCalls = new int[Views.Length];
+        readonly List<double> _on = new(), _off = new(), _cpuOn = new(), _cpuOff = new();
+        TimeSpan _blockCpu;
+        int _callsOn, _callsOff;
         readonly Stopwatch _frame = new();
         int _pairFrame = -1;
         string _pairing;
@@ -78,14 +83,20 @@ public static class RuvoBench
                 int inBlock = _pairFrame % PairBlock;
                 bool shown = (_pairFrame / PairBlock) % 2 == 0;
                 if (inBlock > 0) (shown ? _on : _off).Add(ms);
+                // Processor time over the block's counted frames (from the end of its first to the end of its last).
+                var cpu = Environment.CpuUsage.TotalTime;
+                if (inBlock == 0) _blockCpu = cpu;
+                if (inBlock == PairBlock - 1) (shown ? _cpuOn : _cpuOff).Add((cpu - _blockCpu).TotalMilliseconds / (PairBlock - 1));
+                if (shown) _callsOn = RaylibHost.lastDrawCalls; else _callsOff = RaylibHost.lastDrawCalls;
             }
             _pairFrame++;
             if (_pairFrame >= PairBlock * PairBlocks * 2)
             {
-                double cost = Median(_on) - Median(_off);
-                if (_pairing == "body") bodyMs[_view] = cost; else haloMs[_view] = cost;
+                double cost = Median(_on) - Median(_off), cpuCost = Median(_cpuOn) - Median(_cpuOff);
+                if (_pairing == "body") { bodyMs[_view] = cost; bodyCpuMs[_view] = cpuCost; bodyCalls[_view] = _callsOn - _callsOff; }
+                else { haloMs[_view] = cost; haloCpuMs[_view] = cpuCost; }
                 Show(world, true);
-                _on.Clear(); _off.Clear();
+                _on.Clear(); _off.Clear(); _cpuOn.Clear(); _cpuOff.Clear();
                 if (_pairing == "body") { _pairing = "halo"; _pairFrame = -1; Pair(world); return; }
                 _pairing = null;
                 Next(world);
@@ -207,20 +218,26 @@ public static class RuvoBench
         {
             Console.WriteLine(FormattableString.Invariant($"# view {Views[i].name}: {tour.fps[i]:0.#} fps, {tour.cpuMs[i]:0.0} ms of processor time a frame, {tour.alloc[i]:0.#} bytes a frame"));
             Measure.Figure($"ruvo_view_{Views[i].name}_fps", tour.fps[i], "fps");
+            Measure.Figure($"ruvo_view_{Views[i].name}_cpu_ms", tour.cpuMs[i], "ms");
             min = Math.Min(min, tour.fps[i]);
             alloc = Math.Max(alloc, tour.alloc[i]);
         }
         Measure.Figure("ruvo_views_min_fps", min, "fps");
         Measure.Figure("ruvo_views_alloc_per_frame", alloc, "bytes");
-        double body = 0, halo = 0;
+        double body = 0, halo = 0, bodyCpu = 0, haloCpu = 0;
         for (int i = 0; i < Views.Length; i++)
         {
-            Console.WriteLine(FormattableString.Invariant($"# view {Views[i].name}: the body costs {tour.bodyMs[i]:0.00} ms a frame, the halos {tour.haloMs[i]:0.00} ms"));
+            Console.WriteLine(FormattableString.Invariant($"# view {Views[i].name}: the body costs {tour.bodyMs[i]:0.00} ms a frame ({tour.bodyCpuMs[i]:0.0} ms of processor time, {tour.bodyCalls[i]} draw calls), the halos {tour.haloMs[i]:0.00} ms ({tour.haloCpuMs[i]:0.0} ms of processor time)"));
             body = Math.Max(body, tour.bodyMs[i]);
             halo = Math.Max(halo, tour.haloMs[i]);
+            bodyCpu = Math.Max(bodyCpu, tour.bodyCpuMs[i]);
+            haloCpu = Math.Max(haloCpu, tour.haloCpuMs[i]);
         }
-        // What drawing the monster adds to a frame at most, over the views, and what the lamps' halos add.
+        // What drawing the monster adds to a frame at most, over the views, and what the lamps' halos add:
+        // in time a frame, and in processor time of all threads a frame.
         Measure.Figure("ruvo_body_frame_cost_max", body, "ms");
         Measure.Figure("ruvo_halo_frame_cost_max", halo, "ms");
+        Measure.Figure("ruvo_body_cpu_cost_max", bodyCpu, "ms");
+        Measure.Figure("ruvo_halo_cpu_cost_max", haloCpu, "ms");
     }
 }
