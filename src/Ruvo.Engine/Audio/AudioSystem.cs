@@ -430,7 +430,8 @@ public sealed class AudioSystem : IDisposable
     void MixVoice(ref Voice v, Span<float> into, int frames, float inv, float busFrom, float busTo)
     {
         var clip = v.clip;
-        var data = clip.data;
+        var data = clip.pcm;
+        const float unit = AudioClip.SampleScale;
         int n = clip.samples;
         int ch = clip.channels;
         double step = v.step > 0 ? v.step : (double)clip.frequency / OutputRate;
@@ -456,13 +457,13 @@ public sealed class AudioSystem : IDisposable
             float sl, sr;
             if (ch == 1)
             {
-                sl = data[i0] + (data[i1] - data[i0]) * t;
+                sl = (data[i0] + (data[i1] - data[i0]) * t) * unit;
                 sr = sl;
             }
             else
             {
-                sl = data[i0 * 2] + (data[i1 * 2] - data[i0 * 2]) * t;
-                sr = data[i0 * 2 + 1] + (data[i1 * 2 + 1] - data[i0 * 2 + 1]) * t;
+                sl = (data[i0 * 2] + (data[i1 * 2] - data[i0 * 2]) * t) * unit;
+                sr = (data[i0 * 2 + 1] + (data[i1 * 2 + 1] - data[i0 * 2 + 1]) * t) * unit;
             }
             // The glide arrives at its target exactly on its last frame, and holds there.
             if (f < last) { gl += dl; gr += dr; a += da; }

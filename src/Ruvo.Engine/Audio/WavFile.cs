@@ -15,10 +15,10 @@ public static class WavFile
             return null;
         }
         if (channels > 2) samples = DownmixToStereo(samples, channels, out channels);
-        return AudioClip.Create(name, samples, channels, rate);
+        return AudioClip.FromPcm(name, samples, channels, rate);
     }
 
-    static string TryDecode(byte[] b, out float[] samples, out int channels, out int rate)
+    static string TryDecode(byte[] b, out short[] samples, out int channels, out int rate)
     {
         samples = null; channels = 0; rate = 0;
         if (b == null || b.Length < 12 || Encoding.ASCII.GetString(b, 0, 4) != "RIFF" || Encoding.ASCII.GetString(b, 8, 4) != "WAVE")
@@ -59,28 +59,29 @@ public static class WavFile
         int bytesPer = bits / 8;
         int frames = dataLength / (bytesPer * channels);
         if (frames == 0) return "no samples";
-        samples = new float[frames * channels];
+        // Kept as 16-bit steps: a 16-bit file as it is, deeper ones rounded to the nearest step.
+        samples = new short[frames * channels];
         var d = b.AsSpan(dataOffset);
         for (int i = 0; i < samples.Length; i++)
         {
             int o = i * bytesPer;
-            samples[i] = flt ? BinaryPrimitives.ReadSingleLittleEndian(d[o..])
+            samples[i] = flt ? AudioClip.ToPcm(BinaryPrimitives.ReadSingleLittleEndian(d[o..]))
                 : bits switch
                 {
-                    8 => (d[o] - 128) / 128f,
-                    16 => BinaryPrimitives.ReadInt16LittleEndian(d[o..]) / 32768f,
-                    24 => ((d[o] | (d[o + 1] << 8) | ((sbyte)d[o + 2] << 16))) / 8388608f,
-                    _ => BinaryPrimitives.ReadInt32LittleEndian(d[o..]) / 2147483648f,
+                    8 => (short)((d[o] - 128) << 8),
+                    16 => BinaryPrimitives.ReadInt16LittleEndian(d[o..]),
+                    24 => AudioClip.ToPcm((d[o] | (d[o + 1] << 8) | ((sbyte)d[o + 2] << 16)) / 8388608f),
+                    _ => AudioClip.ToPcm(BinaryPrimitives.ReadInt32LittleEndian(d[o..]) / 2147483648f),
                 };
         }
         return null;
     }
 
-    static float[] DownmixToStereo(float[] s, int ch, out int outCh)
+    static short[] DownmixToStereo(short[] s, int ch, out int outCh)
     {
         outCh = 2;
         int frames = s.Length / ch;
-        var o = new float[frames * 2];
+        var o = new short[frames * 2];
         for (int i = 0; i < frames; i++) { o[2 * i] = s[i * ch]; o[2 * i + 1] = s[i * ch + 1]; }
         return o;
     }
@@ -88,7 +89,8 @@ public static class WavFile
     /// <summary>16-bit PCM WAV bytes of a clip (for tools, tests and the hearing check).</summary>
     public static byte[] Encode(AudioClip clip)
     {
-        int n = clip.data.Length;
+        var pcm = clip.pcm;
+        int n = pcm.Length;
         var b = new byte[44 + n * 2];
         Encoding.ASCII.GetBytes("RIFF").CopyTo(b, 0);
         BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(4), 36 + n * 2);
@@ -103,7 +105,7 @@ public static class WavFile
         Encoding.ASCII.GetBytes("data").CopyTo(b, 36);
         BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(40), n * 2);
         for (int i = 0; i < n; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(44 + i * 2), (short)Math.Clamp((int)MathF.Round(clip.data[i] * 32767f), -32768, 32767));
+            BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(44 + i * 2), pcm[i]);
         return b;
     }
 }

@@ -11,7 +11,9 @@ public class ClipTests
         var back = AudioClip.FromWavBytes(WavFile.Encode(clip), "tone");
         Assert.NotNull(back);
         Assert.Equal((2, 22050, 1000), (back.channels, back.frequency, back.samples));
-        for (int i = 0; i < samples.Length; i++) Assert.True(MathF.Abs(samples[i] - back.data[i]) < 1e-4f, $"sample {i}");
+        // Stored and written as 16-bit steps: the file holds exactly what the clip held.
+        Assert.Equal(clip.ReadSamples(), back.ReadSamples());
+        for (int i = 0; i < samples.Length; i++) Assert.True(MathF.Abs(samples[i] - back.Sample(i)) <= AudioClip.SampleScale / 2, $"sample {i}");
     }
 
     [Theory]
@@ -47,7 +49,8 @@ public class ClipTests
     [Fact]
     public void Samples_that_are_not_numbers_or_too_loud_are_tamed()
     {
-        var c = AudioClip.Create("x", new[] { float.NaN, 3f, -3f, 0.5f });
-        Assert.Equal(new[] { 0f, 1f, -1f, 0.5f }, c.data);
+        var c = AudioClip.Create("x", new[] { float.NaN, 3f, -3f, 0.5f, -0.25f });
+        // The loudest step each way (1 is one step short of it), and the rest as they were.
+        Assert.Equal(new[] { 0f, 32767 * AudioClip.SampleScale, -1f, 0.5f, -0.25f }, c.ReadSamples());
     }
 }

@@ -23,26 +23,28 @@ public class SoundLibraryTests
 
     static float LoudnessDb(AudioClip c)
     {
+        var data = c.ReadSamples();
         int win = c.frequency / 20;
         double sum = 0, best = 0;
-        for (int i = 0; i < c.data.Length; i++)
+        for (int i = 0; i < data.Length; i++)
         {
-            sum += c.data[i] * c.data[i];
-            if (i >= win) sum -= c.data[i - win] * c.data[i - win];
+            sum += data[i] * data[i];
+            if (i >= win) sum -= data[i - win] * data[i - win];
             best = Math.Max(best, sum);
         }
-        return (float)(20 * Math.Log10(Math.Sqrt(best / Math.Min(win, c.data.Length)) + 1e-12));
+        return (float)(20 * Math.Log10(Math.Sqrt(best / Math.Min(win, data.Length)) + 1e-12));
     }
 
     /// <summary>Zero crossings a second over the loud part (windows within 20 dB of the loudest): a rough measure of how bright a sound is.</summary>
     static float Brightness(AudioClip c)
     {
+        var data = c.ReadSamples();
         int win = c.frequency / 50;
         var rms = new List<double>();
-        for (int i = 0; i + win <= c.data.Length; i += win)
+        for (int i = 0; i + win <= data.Length; i += win)
         {
             double sum = 0;
-            for (int j = i; j < i + win; j++) sum += c.data[j] * c.data[j];
+            for (int j = i; j < i + win; j++) sum += data[j] * data[j];
             rms.Add(Math.Sqrt(sum / win));
         }
         double loudest = rms.Max();
@@ -51,7 +53,7 @@ public class SoundLibraryTests
         {
             if (rms[k] < loudest / 10) continue;
             for (int j = k * win + 1; j < (k + 1) * win; j++)
-                if ((c.data[j] >= 0) != (c.data[j - 1] >= 0)) crossings++;
+                if ((data[j] >= 0) != (data[j - 1] >= 0)) crossings++;
             samples += win;
         }
         return crossings * (float)c.frequency / samples / 2f;
@@ -66,8 +68,8 @@ public class SoundLibraryTests
         foreach (var (p, clip) in clips)
         {
             Assert.True(clip != null, p);
-            Assert.True(clip.data.Max(MathF.Abs) > 0.05f, $"{p} is silent");
-            Assert.True(clip.data.All(float.IsFinite), p);
+            Assert.True(clip.ReadSamples().Max(MathF.Abs) > 0.05f, $"{p} is silent");
+            Assert.True(clip.ReadSamples().All(float.IsFinite), p);
         }
         Assert.Equal(clips.Count, clips.Select(c => c.clip).Distinct().Count());
         Assert.Equal(0, Log.ErrorCount);
@@ -79,7 +81,7 @@ public class SoundLibraryTests
         using var w = NewWorld();
         var loud = EffectPaths.ToDictionary(p => p, p => LoudnessDb(w.Resources.Load<AudioClip>(p)));
         foreach (var (p, db) in loud) Assert.InRange(db, -23f, -7f);
-        foreach (var p in EffectPaths) Assert.True(w.Resources.Load<AudioClip>(p).data.Max(MathF.Abs) <= 0.99f, p);
+        foreach (var p in EffectPaths) Assert.True(w.Resources.Load<AudioClip>(p).ReadSamples().Max(MathF.Abs) <= 0.99f, p);
         float scream = MathF.Min(loud["Sounds/Scream"], loud["Sounds/RuvoScream"]);
         foreach (var (p, db) in loud)
             if (p is not "Sounds/Scream" and not "Sounds/RuvoScream" and not "Sounds/sfx_pistol") Assert.True(db < scream, $"{p} ({db:0.0} dB) is as loud as the scream ({scream:0.0} dB)");
@@ -111,7 +113,7 @@ public class SoundLibraryTests
     {
         using var w = NewWorld();
         var c = w.Resources.Load<AudioClip>(path);
-        var creak = AudioClip.Create("part", c.data[(int)(from * c.frequency)..(int)(to * c.frequency)], 1, c.frequency);
+        var creak = AudioClip.Create("part", c.ReadSamples()[(int)(from * c.frequency)..(int)(to * c.frequency)], 1, c.frequency);
         Assert.True(LoudnessDb(creak) >= LoudnessDb(c) - 12f, $"{path}: the creak is at {LoudnessDb(creak):0.0} dB, the loudest moment at {LoudnessDb(c):0.0} dB");
     }
 
@@ -124,10 +126,11 @@ public class SoundLibraryTests
         using var w = NewWorld();
         var c = w.Resources.Load<AudioClip>(path);
         Assert.InRange(c.length, minS, maxS);
-        float jump = MathF.Abs(c.data[^1] - c.data[0]);
+        var data = c.ReadSamples();
+        float jump = MathF.Abs(data[^1] - data[0]);
         // The seam is no bigger than the steps between neighbouring samples elsewhere.
-        var steps = new float[c.data.Length - 1];
-        for (int i = 1; i < c.data.Length; i++) steps[i - 1] = MathF.Abs(c.data[i] - c.data[i - 1]);
+        var steps = new float[data.Length - 1];
+        for (int i = 1; i < data.Length; i++) steps[i - 1] = MathF.Abs(data[i] - data[i - 1]);
         Array.Sort(steps);
         float typical = steps[(int)(steps.Length * 0.999)];
         Assert.True(jump <= typical, $"the loop seam jumps by {jump} where neighbours differ by up to {typical}");
