@@ -10,8 +10,11 @@ namespace Ruvo.Engine;
 /// </summary>
 public sealed class RequestsInFlight
 {
-    /// <summary>Beyond its own timeout a request is given this much longer (a busy thread pool) before the frame goes on without it.</summary>
-    public const float GraceSeconds = 2f;
+    /// <summary>Beyond its own timeout a request is given this much longer before the frame goes on without it. A request
+    /// ends at its timeout, but on a busy machine the threads that end it can be kept waiting for seconds (seen: over
+    /// 2 s with tests running side by side), and a frame that went on without it would break the promise above. Only a
+    /// fixed-frame world waits at all, so this never holds up a player.</summary>
+    public const float GraceSeconds = 30f;
 
     readonly List<(HttpRequest request, Task fetch, float timeoutSeconds)> _waiting = new();
 
