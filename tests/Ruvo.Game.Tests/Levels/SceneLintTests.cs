@@ -209,10 +209,9 @@ public class SceneLintTests
         using var world = Launch(scene);
         world.Step(1f / 60f);
         var data = world.Objects.FindFirst<LevelSite>().data;
-        for (int i = 0; i < data.steps.Length; i++)
-            foreach (var name in data.steps[i].targets)
-                if (world.Objects.FindByName(name, includeInactive: false) != null)
-                    AssertReachedPast(world, name, data.LockedPassages, data.PassagesOpenBefore(i));
+        foreach (var (name, passagesOpen) in data.PlayOrder())
+            if (world.Objects.FindByName(name, includeInactive: false) != null)
+                AssertReachedPast(world, name, data.LockedPassages, passagesOpen);
     }
 
     /// <summary>Level 1's hiding places and furniture off the chain stand in the rooms the chain opens in turn.</summary>

@@ -52,6 +52,8 @@ public static class SoundLibrary
         ("Slip", BodySounds.Slip),
         ("Elevator", ElectricSounds.Elevator),
         ("Spark", ElectricSounds.Spark),
+        ("SparkArc", ElectricSounds.SparkArc),
+        ("SparkSnap", ElectricSounds.SparkSnap),
         ("Switch", ElectricSounds.Switch),
         ("SafeOpen", DoorSounds.SafeOpen),
         // The films' own.
