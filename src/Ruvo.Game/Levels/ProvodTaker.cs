@@ -37,7 +37,8 @@ public sealed class ProvodTaker : Trigger
     /// <summary>The camera of the shield's film (scene data).</summary>
     public GameObject camera;
 
-    long _tapeFrame = long.MaxValue;
+    // The frame the tape went in (the power comes on in a later one).
+    long _tapeFrame = -1;
 
     public override void Call()
     {

@@ -56,6 +56,7 @@ public static class SoundLibrary
         ("SparkSnap", ElectricSounds.SparkSnap),
         ("Switch", ElectricSounds.Switch),
         ("SafeOpen", DoorSounds.SafeOpen),
+        ("BoltCut", FurnitureSounds.BoltCut),
         // The films' own.
         ("FilmDread", FilmSounds.Dread),
         ("FilmSting", FilmSounds.Sting),

@@ -72,21 +72,28 @@ public sealed record LevelData
         }
     }
 
-    /// <summary>Each thing the chain has the player use, in play order (the route's, else the steps'), with how
-    /// many of <see cref="LockedPassages"/> are open by the time it is used.</summary>
-    public IEnumerable<(string thing, int passagesOpen)> PlayOrder()
+    /// <summary>
+    /// Each thing the chain has the player use, in play order (the route's, else the steps'), with how many of
+    /// <see cref="LockedPassages"/> are open by the time it is used, and whether it stands behind the last of them
+    /// (reached only once that one is open). A step's things stand behind every passage opened before them; on a
+    /// route, the thing used first after a passage opens stands behind it (the ones after it may stand anywhere
+    /// already open: the key door in the hall, used once the key is fetched from behind two doors).
+    /// </summary>
+    public IEnumerable<(string thing, int passagesOpen, bool behindLast)> PlayOrder()
     {
         if (route.Length == 0)
         {
             for (int i = 0; i < steps.Length; i++)
-                foreach (var t in steps[i].targets) yield return (t, PassagesOpenBefore(i));
+                foreach (var t in steps[i].targets) yield return (t, PassagesOpenBefore(i), true);
             yield break;
         }
         int open = 0;
+        bool justOpened = true;
         foreach (var r in route)
         {
-            yield return (r.thing, open);
-            if (!string.IsNullOrEmpty(r.opens)) open++;
+            yield return (r.thing, open, justOpened);
+            justOpened = !string.IsNullOrEmpty(r.opens);
+            if (justOpened) open++;
         }
     }
 
