@@ -69,11 +69,7 @@ public abstract class KitLevel : SceneFile
         SetPieces(site);
 
         // The photo count shows only where there are photos to find.
-        if (data.steps.Length > 0)
-        {
-            string opening = data.openingObjective?[EngineObject.FindFirst<Core.GameController>()?.language ?? 0];
-            HudTemplate.BuildLevel(MarkerSteps(site), photoCounter: site.PhotoSlots > 0, objective: opening);
-        }
+        if (data.steps.Length > 0) HudTemplate.BuildLevel(MarkerSteps(site), photoCounter: site.PhotoSlots > 0, objective: data.openingObjective);
         foreach (var p in LayoutCheck.Run(site)) site.Problem(p);
         shell.BakeNavigation(data.LockedPassages.ToArray());
     }

@@ -20,7 +20,7 @@ public static class HudTemplate
     static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the HUD; <paramref name="steps"/> are the level's objective steps (targets and icons).</summary>
-    public static GUIScript Build(List<SingleMarkerController.Package<Transform>> steps = null, string objective = null)
+    public static GUIScript Build(List<SingleMarkerController.Package<Transform>> steps = null)
     {
         var root = Canvas(ObjectName, 10);
         var t = root.transform;
@@ -38,7 +38,7 @@ public static class HudTemplate
         });
 
         var objectiveLine = Element("Objective", t, Top, new Vector2(0, -34), new Vector2(1500, 64));
-        Label(objectiveLine, objective ?? "", 36, TextAnchor.MiddleCenter);
+        Label(objectiveLine, "", 36, TextAnchor.MiddleCenter);
 
         GUIScript gui = null;
         var (tipButton, tipCaption) = Button("TipButton", t, Top, new Vector2(0, -36), new Vector2(360, 70), "HELP", 34, () => gui?.ShowTip());
@@ -74,12 +74,13 @@ public static class HudTemplate
     }
 
     /// <summary>A level's HUD: the HUD with the level's objective steps (an icon and its targets each), the photo counter,
-    /// and the objective line's first text where the level's start writes none.</summary>
-    public static GUIScript BuildLevel(IReadOnlyList<(MarkerIcons.Kind icon, Transform[] targets)> steps, bool photoCounter = true, string objective = null)
+    /// and the objective line's first text where the level's start writes none (<see cref="OpeningObjective"/>).</summary>
+    public static GUIScript BuildLevel(IReadOnlyList<(MarkerIcons.Kind icon, Transform[] targets)> steps, bool photoCounter = true, Core.TextPair objective = null)
     {
         var packages = new List<SingleMarkerController.Package<Transform>>();
         foreach (var (icon, targets) in steps) packages.Add(Step(icon, targets));
-        var gui = Build(packages, objective);
+        var gui = Build(packages);
+        if (objective != null) gui.gameObject.AddComponent<OpeningObjective>(o => o.text = objective);
         if (!photoCounter) return gui;
         var counter = Element("PhotoCounter", gui.transform, TopRight, new Vector2(-130, -120), new Vector2(200, 56));
         Label(counter, "", 32, TextAnchor.MiddleRight);
