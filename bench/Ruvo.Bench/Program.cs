@@ -24,6 +24,7 @@ public static class Program
         ("entry", new[] { "LevelEntryBench" }),
         ("ruvo", new[] { "RuvoBench" }),
         ("films", new[] { "FilmsBench" }),
+        ("startup", new[] { "StartupBench" }),
         ("audio", new[] { "AudioBench" }),
     };
 
