@@ -37,6 +37,9 @@ public sealed class ScriptRunner : IHostDriver
 
     public IReadOnlyList<ScriptLine> Lines => _lines;
 
+    /// <summary>Where the run is: "startup.txt:3: wait 0.5", the command running (or last run); null before the first.</summary>
+    public string? Position => _ctx?.Line is { } line ? $"{_source}:{line.Number}: {line.Text}" : null;
+
     /// <summary>Applies the set-up commands at the top of the script, before the first scene is built.</summary>
     public void ApplySetup(World world, int seed, TextWriter? output = null)
     {
