@@ -65,8 +65,15 @@ public static class RaylibHost
             Guard(() => RaylibUi.Load(world), "loading the UI");
             scene = new SceneRenderer();
 
+            var icon = options.icon;
             while (!world.QuitRequested)
             {
+                if (icon is { IsCompleted: true })
+                {
+                    if (icon.IsCompletedSuccessfully) Guard(() => RaylibWindowIcon.Set(icon.Result), "setting the window's icon");
+                    else Log.Error($"The window's icon could not be painted: {icon.Exception?.GetBaseException().Message}");
+                    icon = null;
+                }
                 if (RL.WindowShouldClose()) { world.Quit(world.ExitCode); break; }
                 // Fixed frames run as fast as they can at the quality level's scale, so scripted screenshots never depend on how busy the machine was.
                 bool realTime = options.fixedFrameSeconds <= 0;

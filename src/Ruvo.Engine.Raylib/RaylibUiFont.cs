@@ -40,17 +40,17 @@ internal sealed unsafe class RaylibUiFont : IFontMetrics
     static Font LoadFace(string file, out bool own)
     {
         own = false;
-        var path = AssetFiles.FindShared(file);
-        if (path == null)
+        var bytes = AssetFiles.ReadShared(file, out string source);
+        if (bytes == null)
         {
             Log.ErrorOnce($"UI font not found: assets/{file}; a plain font without Cyrillic is used");
             return RL.GetFontDefault();
         }
         var cps = UiFont.Codepoints;
-        var f = RL.LoadFontEx(path, UiFont.BaseSize, cps, cps.Length);
+        var f = RL.LoadFontFromMemory(".ttf", bytes, UiFont.BaseSize, cps, cps.Length);
         if (f.Texture.Id == 0 || f.GlyphCount == 0)
         {
-            Log.ErrorOnce($"UI font could not be loaded: {path}; a plain font without Cyrillic is used");
+            Log.ErrorOnce($"UI font could not be loaded: {source}; a plain font without Cyrillic is used");
             return RL.GetFontDefault();
         }
         RL.GenTextureMipmaps(ref f.Texture);

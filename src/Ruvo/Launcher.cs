@@ -25,6 +25,8 @@ public static class Launcher
         }
         if (cl.Help) { output.WriteLine(CommandLine.Usage); return 0; }
         if (cl.Version) { output.WriteLine(ProgramVersion.Line); return 0; }
+        if (cl.Install && cl.Uninstall) { errors.WriteLine("Ruvo: --install or --uninstall, not both"); return 2; }
+        if (cl.Install || cl.Uninstall) return Install.InstallCommand.Run(cl.Install, output, errors);
 
         // Options are checked before anything touches the profile: a wrong one changes nothing.
         if (cl.Scene != null && Array.IndexOf(Ruvo.Game.GameSetup.BuildList, cl.Scene) < 0)
@@ -110,6 +112,7 @@ public static class Launcher
                 var host = new HostOptions
                 {
                     title = "RUVO",
+                    icon = Task.Run(() => (Texture2D)Ruvo.Game.Content.GameIcon.Paint(128)),
                     // --fullscreen, or the player's stored choice (a script's fresh profile has none).
                     fullscreen = cl.Fullscreen || Ruvo.Game.Core.PlayerSettings.StoredFullscreen(world.Prefs),
                     fixedFrameSeconds = runner != null ? HeadlessHost.FrameSeconds : 0f,
@@ -169,7 +172,8 @@ public static class Launcher
         return null;
     }
 
-    static string DefaultProfileFolder()
+    /// <summary>The user's profile folder: $XDG_DATA_HOME/ruvo, else ~/.local/share/ruvo.</summary>
+    internal static string DefaultProfileFolder()
     {
         string data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(data)) data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");

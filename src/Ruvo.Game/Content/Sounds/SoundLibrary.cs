@@ -88,11 +88,11 @@ public static class SoundLibrary
     /// <summary>The clip of that name: from its replacement file when one is there and readable, else generated (once per process).</summary>
     public static AudioClip Make(string name, Func<AudioClip> generate)
     {
-        var file = AssetFiles.Find(Prefix + name + ".wav");
-        if (file != null)
+        var bytes = AssetFiles.Read(Prefix + name + ".wav", out string source);
+        if (bytes != null)
         {
             // An unusable file has had its log line from the reader; the generated clip stands in.
-            var clip = AudioClip.FromWavFile(file);
+            var clip = AudioClip.FromWavBytes(bytes, name, source);
             if (clip != null) return clip;
         }
         return s_generated.GetOrAdd(name, _ => new Lazy<AudioClip>(generate)).Value;
