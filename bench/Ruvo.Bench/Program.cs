@@ -25,6 +25,7 @@ public static class Program
         ("ruvo", new[] { "RuvoBench" }),
         ("films", new[] { "FilmsBench" }),
         ("audio", new[] { "AudioBench" }),
+        ("soak", new[] { "SoakBench" }),
     };
 
     public static int Main(string[] args)
