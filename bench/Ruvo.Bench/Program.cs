@@ -26,6 +26,7 @@ public static class Program
         ("films", new[] { "FilmsBench" }),
         ("startup", new[] { "StartupBench" }),
         ("audio", new[] { "AudioBench" }),
+        ("soak", new[] { "SoakBench" }),
     };
 
     public static int Main(string[] args)

@@ -123,7 +123,7 @@ public static class Launcher
                 };
                 code = RaylibHost.Run(world, host, runner);
             }
-            if (runner != null) code = runner.Finished ? runner.ExitCode : code;
+            if (runner != null) code = runner.Conclude(code);
         }
         catch (Exception e)
         {
