@@ -16,31 +16,13 @@ namespace Ruvo.Bench;
 /// </summary>
 public static class Level1Bench
 {
-    static World NewWorld(bool headless = true)
-    {
-        var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, seed = 9, headless = headless, startScene = "BasementScene1" });
-        LaunchChoices.Of(world).gameMode = 2;
-        GameSetup.Register(world);
-        return world;
-    }
+    const string Scene = "BasementScene1";
 
     public static void Run()
     {
-        // Load: a fresh world each time, so nothing is cached but the shared meshes and textures (built once per run).
-        var loads = new double[7];
-        for (int i = 0; i < loads.Length; i++)
-        {
-            using var w = NewWorld();
-            var sw = Stopwatch.StartNew();
-            GameSetup.Launch(w);
-            sw.Stop();
-            loads[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        Measure.Figure("level1_load_first", loads[0], "ms");
-        Array.Sort(loads, 1, loads.Length - 1);
-        Measure.Figure("level1_load", loads[1 + (loads.Length - 1) / 2], "ms");
+        LevelBenchParts.Load(Scene, "level1");
 
-        using (var world = NewWorld())
+        using (var world = LevelBenchParts.NewWorld(Scene))
         {
             GameSetup.Launch(world);
             var chase = Chase.Prepare(world);
@@ -50,7 +32,7 @@ public static class Level1Bench
             Measure.Figure("level1_frame_alloc", Measure.BytesPerCall(frame, 1200, 200), "bytes");
             Measure.Figure("level1_chase_state", (int)chase.enemy.state, "state");
         }
-        Window();
+        LevelBenchParts.Window(Scene, "level1");
     }
 
     /// <summary>Keeps the stalker chasing: whenever it closes in, the player steps back down the corridor, still in its range.</summary>
@@ -84,40 +66,5 @@ public static class Level1Bench
                 body.PlaceBody(new Vector3(e.X < 18f ? e.X + 7f : e.X - 7f, 0f, 17.5f), body.transform.rotation);
             controller.Game_is_ended = false;
         }
-    }
-
-    sealed class Meter : IHostDriver
-    {
-        public readonly Stopwatch watch = new();
-        public int frames, measured;
-        public void BeforeFrame(World world) { }
-
-        public void AfterFrame(World world, IScreenCapture capture)
-        {
-            frames++;
-            if (frames == 60) watch.Start();
-            else if (frames > 60 && ++measured > 0 && watch.Elapsed.TotalSeconds >= 5) { watch.Stop(); world.Quit(0); }
-        }
-    }
-
-    static void Window()
-    {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.WriteLine("# level1_render_fps: skipped, no display (run under xvfb-run to measure it)");
-            return;
-        }
-        using var world = NewWorld(headless: false);
-        world.Rendering.targetFrameRate = 0;
-        GameSetup.Launch(world);
-        var meter = new Meter();
-        int code = RaylibHost.Run(world, new HostOptions { width = 1280, height = 720, title = "RUVO level 1 bench" }, meter);
-        if (code == RaylibHost.NoDisplayExitCode || meter.measured == 0)
-        {
-            Console.WriteLine("# level1_render_fps: skipped, the window could not be opened");
-            return;
-        }
-        Measure.Figure("level1_render_fps", meter.measured / meter.watch.Elapsed.TotalSeconds, "fps");
-        Measure.Figure("level1_draw_calls", RaylibHost.lastDrawCalls, "calls");
     }
 }

@@ -17,13 +17,16 @@ public static class Program
         ("level1", new[] { "Level1Bench", "Level1ViewsBench" }),
         ("level1views", new[] { "Level1ViewsBench" }),
         ("level1menu", new[] { "Level1FromMenuBench" }),
+        ("level2", new[] { "Level2Bench", "Level2ViewsBench" }),
         ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
         ("chase", new[] { "WideLevelChaseBench" }),
         ("entry", new[] { "LevelEntryBench" }),
         ("ruvo", new[] { "RuvoBench" }),
         ("films", new[] { "FilmsBench" }),
+        ("startup", new[] { "StartupBench" }),
         ("audio", new[] { "AudioBench" }),
+        ("soak", new[] { "SoakBench" }),
     };
 
     public static int Main(string[] args)

@@ -30,12 +30,33 @@ public static class RaylibAudio
         world.Audio.SetOutput(s_stream);
     }
 
+    /// <summary>How long closing the device may take before the game leaves it and goes on closing.</summary>
+    const int CloseTimeoutMs = 1000;
+
+    /// <summary>
+    /// Lets go of the device. A sound server that went away during play leaves the device's own thread
+    /// polling it, and closing the device would then wait for ever: the close runs on a thread of its own,
+    /// and after a second the game leaves it there (the process takes it down when it ends).
+    /// </summary>
     public static void Close(World world)
     {
         if (world.Audio.output == s_stream) world.Audio.SetOutput(null);
-        s_stream?.Close();
+        var stream = s_stream;
+        bool device = s_deviceOpen;
         s_stream = null;
-        if (s_deviceOpen) RL.CloseAudioDevice();
         s_deviceOpen = false;
+        if (stream == null && !device) return;
+        var closing = new Thread(() =>
+        {
+            try
+            {
+                stream?.Close();
+                if (device) RL.CloseAudioDevice();
+            }
+            catch (Exception e) { Log.Exception(e, "closing the audio device"); }
+        }) { IsBackground = true, Name = "closing audio" };
+        closing.Start();
+        if (!closing.Join(CloseTimeoutMs))
+            Log.Error($"Audio: the sound device did not close within {CloseTimeoutMs / 1000f:0.#} s (its sound server may have gone away); the game leaves it and closes");
     }
 }

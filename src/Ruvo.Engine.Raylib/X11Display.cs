@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Ruvo.Engine.Raylib;
 
 /// <summary>
-/// Asks the X server whether it will take a connection before raylib tries: raylib's window code
-/// carries on after a failed connection and crashes the process, so a dead or unreachable
-/// display must be caught here, where it can still be said what is wrong. The test connection stays
+/// Asks the X server whether it will take a connection, and give a window OpenGL 3.3 (<see cref="GlxProbe"/>),
+/// before raylib tries: raylib's window code carries on after a failed connection or context and crashes
+/// the process, so a dead or unreachable display must be caught here, where it can still be said what is wrong. The test connection stays
 /// open until the window has its own: an X server with no other client resets when the last one
 /// leaves, and a window opened during that reset fails.
 /// </summary>
@@ -29,7 +29,10 @@ internal static partial class X11Display
         try
         {
             s_probe = XOpenDisplay(IntPtr.Zero);
-            return s_probe == IntPtr.Zero ? $"the X display {display} does not answer" : null;
+            if (s_probe == IntPtr.Zero) return $"the X display {display} does not answer";
+            string noOpenGl = GlxProbe.Problem(s_probe, display);
+            if (noOpenGl != null) Release();
+            return noOpenGl;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

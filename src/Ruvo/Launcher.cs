@@ -12,8 +12,9 @@ public static class Launcher
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>Runs the game; script results and the trace go to <paramref name="output"/>, problems and the
-    /// log's stderr lines to <paramref name="errors"/>.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// log's stderr lines to <paramref name="errors"/>. An exception that escapes the game ends the run with a
+    /// crash report (<see cref="CrashReport"/>); <paramref name="follow"/> learns of the run a report would describe.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, Action<CrashContext> follow = null)
     {
         var sinceLaunch = System.Diagnostics.Stopwatch.StartNew();
         var cl = CommandLine.Parse(args, out var problem);
@@ -23,6 +24,9 @@ public static class Launcher
             return 2;
         }
         if (cl.Help) { output.WriteLine(CommandLine.Usage); return 0; }
+        if (cl.Version) { output.WriteLine(ProgramVersion.Line); return 0; }
+        if (cl.Install && cl.Uninstall) { errors.WriteLine("Ruvo: --install or --uninstall, not both"); return 2; }
+        if (cl.Install || cl.Uninstall) return Install.InstallCommand.Run(cl.Install, output, errors);
 
         // Options are checked before anything touches the profile: a wrong one changes nothing.
         if (cl.Scene != null && Array.IndexOf(Ruvo.Game.GameSetup.BuildList, cl.Scene) < 0)
@@ -47,10 +51,13 @@ public static class Launcher
             catch (ScriptError e) { output.WriteLine($"MALFORMED {cl.Script}:{e.LineNumber}: {e.LineText}\n  {e.Reason}"); return ScriptRunner.ExitMalformed; }
         }
 
+        // A window run: the display is checked while the world is made.
+        if (!cl.Headless) RaylibHost.ProbeDisplayEarly();
         using var profileLock = TakeProfile(cl, runner != null, errors, out string profile, out int refusedWith);
         if (profileLock == null) return refusedWith;
         var log = new LogBook { ToStderr = cl.Headless || runner != null, ErrorOutput = errors };
         log.OpenFile(Path.Combine(profile, LogFileName), Path.Combine(profile, PreviousLogFileName));
+        log.Info($"{ProgramVersion.Line} on {ProgramVersion.Platform}, started {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
         // Lines from before the world exists (a damaged settings file) go to the run's log too.
         using var logBeforeWorld = Log.Use(log);
         var settings = EngineSettings.LoadStandard(GameSettings.FolderName, cl.SettingsFile, new GameSettings());
@@ -63,6 +70,7 @@ public static class Launcher
             settings = settings,
             log = log,
             startScene = cl.Scene,
+            version = ProgramVersion.Text,
         };
         var world = new World(options);
         var asked = LaunchChoices.Of(world);
@@ -87,12 +95,16 @@ public static class Launcher
         using var onInterrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Interrupted);
         using var onTerminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Interrupted);
         int code;
+        var crash = new CrashContext { World = world, Script = runner, Profile = profile, Arguments = args, Errors = errors };
+        follow?.Invoke(crash);
+        string stage = "an exception escaped the game's start";
         try
         {
             Ruvo.Game.GameSetup.Register(world);
             runner?.ApplySetup(world, options.seed, output);
             if (runner is { Finished: true }) return runner.ExitCode;
             Ruvo.Game.GameSetup.Launch(world);
+            stage = "an exception escaped a frame of the game";
             if (cl.Headless)
             {
                 code = HeadlessHost.Run(world, runner);
@@ -102,6 +114,7 @@ public static class Launcher
                 var host = new HostOptions
                 {
                     title = "RUVO",
+                    icon = Task.Run(() => (Texture2D)Ruvo.Game.Content.GameIcon.Paint(128)),
                     // --fullscreen, or the player's stored choice (a script's fresh profile has none).
                     fullscreen = cl.Fullscreen || Ruvo.Game.Core.PlayerSettings.StoredFullscreen(world.Prefs),
                     fixedFrameSeconds = runner != null ? HeadlessHost.FrameSeconds : 0f,
@@ -110,7 +123,11 @@ public static class Launcher
                 };
                 code = RaylibHost.Run(world, host, runner);
             }
-            if (runner != null) code = runner.Finished ? runner.ExitCode : code;
+            if (runner != null) code = runner.Conclude(code);
+        }
+        catch (Exception e)
+        {
+            code = CrashReport.Deliver(e, crash, stage);
         }
         finally
         {
@@ -157,7 +174,8 @@ public static class Launcher
         return null;
     }
 
-    static string DefaultProfileFolder()
+    /// <summary>The user's profile folder: $XDG_DATA_HOME/ruvo, else ~/.local/share/ruvo.</summary>
+    internal static string DefaultProfileFolder()
     {
         string data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(data)) data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");

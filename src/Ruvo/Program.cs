@@ -4,13 +4,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        try { return Launcher.Run(args); }
+        CrashWatch.Install();
+        // A release carries its assets inside (the font); a build folder's copies beside the program still win.
+        Ruvo.Engine.AssetFiles.Carry(typeof(Program).Assembly);
+        try { return Launcher.Run(args, Console.Out, Console.Error, CrashWatch.Follow); }
         catch (Exception e)
         {
-            // The last word on a failure nothing below caught: one line a player can report, not a crash dump.
-            Console.Error.WriteLine($"Ruvo: stopped by an unexpected {e.GetType().Name}: {e.Message}");
-            Ruvo.Engine.Log.Exception(e, "the program");
-            return 1;
+            // A failure nothing below caught: the crash report (in the profile, or on the terminal before one is known).
+            return CrashWatch.Report(e, "an exception reached the program's entry");
         }
     }
 }

@@ -91,10 +91,11 @@ internal sealed class StaticBatches : IDisposable
     readonly Dictionary<(Material, int, int, int, Renderer), Batch> _batches = new();
     readonly List<Batch> _list = new();
     readonly List<MeshRenderer> _unbatched = new();
+    readonly List<MeshRenderer> _seeThrough = new();
     public int rebuilds { get; private set; }
 
     public IReadOnlyList<Batch> batches => _list;
-    /// <summary>Static renderers whose batch is being built again this frame: draw them one by one.</summary>
+    /// <summary>Static renderers whose batch is being built again this frame, and the see-through ones, which never batch: draw them one by one.</summary>
     public IReadOnlyList<MeshRenderer> unbatched => _unbatched;
 
     /// <summary>Brings the batches in line with the static renderers; builds again, on workers, only those
@@ -115,6 +116,9 @@ internal sealed class StaticBatches : IDisposable
             var mesh = r.sharedMesh;
             var mat = r.sharedMaterial;
             if (mesh == null || mat == null || mesh.vertexCount == 0) continue;
+            // Batches are drawn with the opaque geometry: a see-through or glowing static thing (water, a
+            // reflection on it) is drawn one by one with the transparent things, blended over what is behind.
+            if (!mat.isOpaque) { _seeThrough.Add(r); continue; }
             if (r.batchSeenLightmap == int.MinValue) r.batchSeenLightmap = r.lightmapIndex;
             else if (r.lightmapIndex != r.batchSeenLightmap) r.batchAlone = true;
             var c = r.bounds.center;
@@ -136,6 +140,8 @@ internal sealed class StaticBatches : IDisposable
         }
         float now = Time.realtimeSinceStartup;
         _unbatched.Clear();
+        _unbatched.AddRange(_seeThrough);
+        _seeThrough.Clear();
         for (int i = 0; i < _list.Count; i++)
         {
             var b = _list[i];

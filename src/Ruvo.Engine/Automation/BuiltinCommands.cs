@@ -35,6 +35,8 @@ internal static class BuiltinCommands
         language.Define("call", 1, 16, "call COMPONENT.METHOD [ARGS]", validate: l => MemberPath.Check(l.Args[0]),
             handler: (ctx, l) => new InstantStep(c => Call(c, l)));
         language.Define("screenshot", 1, 1, "screenshot FILE", handler: (ctx, l) => new ScreenshotStep(l.Args[0]));
+        language.Define("crash", 0, 1, "crash [thread]", validate: l => l.Args.Length == 0 || l.Args[0] == "thread" ? null : "crash takes nothing, or \"thread\"",
+            handler: (ctx, l) => new CrashStep(onThread: l.Args.Length > 0));
         language.Define("monkey", 1, 1, "monkey SECONDS", validate: l => ScriptLanguage.Seconds(l.Args[0]),
             handler: (ctx, l) => new MonkeyStep(ScriptLanguage.ParseFloat(l.Args[0])));
         language.AddMonkeyAction("pause", 1f, (ctx, rng) => new TimedStep(rng.Range(0.1f, 1f)));

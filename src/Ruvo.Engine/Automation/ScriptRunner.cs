@@ -37,6 +37,9 @@ public sealed class ScriptRunner : IHostDriver
 
     public IReadOnlyList<ScriptLine> Lines => _lines;
 
+    /// <summary>Where the run is: "startup.txt:3: wait 0.5", the command running (or last run); null before the first.</summary>
+    public string? Position => _ctx?.Line is { } line ? $"{_source}:{line.Number}: {line.Text}" : null;
+
     /// <summary>Applies the set-up commands at the top of the script, before the first scene is built.</summary>
     public void ApplySetup(World world, int seed, TextWriter? output = null)
     {
@@ -102,6 +105,20 @@ public sealed class ScriptRunner : IHostDriver
     public void AfterFrame(World world, IScreenCapture? capture)
     {
         if (_ctx != null) _current?.AfterFrame(_ctx, capture);
+    }
+
+    /// <summary>
+    /// The run's exit code once the host has stopped: the script's own when it ran to its end. When the game
+    /// closed before that with nothing wrong (a Quit the script did not ask for), the run failed: what the rest
+    /// of the script meant to do and check never ran. A signal's or the host's own code stands.
+    /// </summary>
+    public int Conclude(int hostExitCode)
+    {
+        if (Finished) return ExitCode;
+        if (hostExitCode != ExitOk) return hostExitCode;
+        if (_lines.Count == 0) return ExitOk;
+        Fail(_ctx?.Line ?? _lines[0], "the game closed before the script's end");
+        return ExitCode;
     }
 
     void Finish(World world)

@@ -3,7 +3,7 @@ namespace Ruvo.Engine;
 
 /// <summary>
 /// The frame, written once as a named list of phases that every host runs in this order:
-/// input, clock, starts, fixed steps (each: FixedUpdate, physics step, volume events, fixed-step
+/// input, clock, web requests (fixed-frame runs), starts, fixed steps (each: FixedUpdate, physics step, volume events, fixed-step
 /// routines), Update, navigation, delayed calls and routines, animation, LateUpdate, UI, audio,
 /// end-of-frame routines, removals, scene load.
 /// </summary>
@@ -28,6 +28,8 @@ public sealed class FrameLoop
         {
             new("input", static (w, dt) => w.Input.BeginFrame(dt)),
             new("clock", static (w, dt) => AdvanceClock(w.Clock, dt)),
+            // Fixed-frame worlds only (nothing else registers): web requests sent in earlier frames have their outcome now.
+            new("web", static (w, dt) => w.State<RequestsInFlight>().AwaitAll()),
             new("start", static (w, dt) => w.Objects.RunPendingStarts()),
             new("fixed", static (w, dt) => RunFixedSteps(w)),
             new("start", static (w, dt) => w.Objects.RunPendingStarts()),

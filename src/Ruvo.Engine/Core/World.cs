@@ -17,6 +17,8 @@ public sealed class WorldOptions
     public string? assetRoot;
     /// <summary>The scene to start in instead of the start scene (command line or script).</summary>
     public string? startScene;
+    /// <summary>The program's version as a player reads it ("1.0.0 (abc1234)"); null: a world made outside the program (tests, tools).</summary>
+    public string? version;
 }
 
 /// <summary>

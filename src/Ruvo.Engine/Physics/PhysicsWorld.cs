@@ -30,6 +30,8 @@ public sealed class PhysicsWorld : IDisposable
     int _rayMask;
     GameObject _rayIgnore;
     bool _disposed, _stepFailed;
+
+    internal bool disposed => _disposed;
     float _lastDt = 0.02f;
 
     internal PhysicsWorld(World world)
@@ -535,6 +537,27 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Puts a body where its transform is now, at once (not at the next step), moving at <paramref name="velocity"/>.</summary>
+    internal void PlaceBody(Rigidbody rb, Vector3 velocity)
+    {
+        var b = rb.binding;
+        if (b == null) return;
+        var t = b.transform;
+        if (!UsablePose(t)) return;
+        var body = b.body;
+        body.Position = ToJitter(t.position);
+        body.Orientation = ToJitter(t.rotation);
+        b.stamp = t.changeStamp;
+        b.goodPosition = body.Position;
+        b.goodOrientation = body.Orientation;
+        if (body.MotionType == MotionType.Dynamic && Mathx.IsFinite(velocity))
+        {
+            body.Velocity = ToJitter(velocity);
+            body.AngularVelocity = JVector.Zero;
+        }
+        body.SetActivationState(true);
+    }
+
     // ---- ray casts ----
 
     /// <summary>The first non-trigger collider on the ray within <paramref name="maxDistance"/> (inclusive)
@@ -627,10 +650,16 @@ public sealed class PhysicsWorld : IDisposable
         jitter.Dispose();
     }
 
-    /// <summary>Trigger volumes push nothing: their pairs never reach the contact solver.</summary>
+    /// <summary>Trigger volumes push nothing: their pairs never reach the contact solver. Nor do the parts of a ragdoll that hang together.</summary>
     sealed class TriggerPairFilter : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
-            => !(a is ColliderShape ca && ca.collider.isTrigger) && !(b is ColliderShape cb && cb.collider.isTrigger);
+        {
+            if (a is not ColliderShape ca || b is not ColliderShape cb) return true;
+            if (ca.collider.isTrigger || cb.collider.isTrigger) return false;
+            var ra = ca.collider.binding?.rigidbody;
+            var rb = cb.collider.binding?.rigidbody;
+            return ra?.ragdoll == null || ra.ragdoll != rb?.ragdoll || !ra.ragdoll.HangTogether(ra.ragdollIndex, rb.ragdollIndex);
+        }
     }
 }

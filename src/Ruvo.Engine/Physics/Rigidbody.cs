@@ -22,6 +22,8 @@ public sealed class Rigidbody : Behaviour
     internal Quaternion rotationTarget;
     internal Action<Arbiter> beginCollide;        // made once per body: drops friction for driven bodies
     internal Jitter2.LinearMath.JVector velocityBeforeDrive;
+    internal Ragdoll ragdoll;                     // the ragdoll this body is a part of (its parts that hang together never collide)
+    internal int ragdollIndex;
 
     /// <summary>Kinematic: moved only by its transform or <see cref="MovePosition"/>. Switching it off makes the body fall.</summary>
     public bool isKinematic

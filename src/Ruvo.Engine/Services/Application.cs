@@ -9,6 +9,8 @@ public static class Application
     public static bool isHeadless => World.Require().Options.headless;
     public static string? persistentDataPath => World.Require().Options.profileDirectory;
     public static void Quit(int exitCode = 0) => World.Require().Quit(exitCode);
+    /// <summary>The program's version, as the program gave it to the world ("dev" for a world made without one).</summary>
+    public static string version => World.Require().Options.version ?? "dev";
 
     /// <summary>Pages the running world asked for (headless runs only record them).</summary>
     public static IReadOnlyList<string> OpenedUrls => World.Require().Pages.Opened;

@@ -5,7 +5,8 @@ namespace Ruvo.Game.Core;
 /// <summary>
 /// What the start scene holds and what a launch with <c>--scene NAME</c> makes first: the game
 /// controller's object (with its audio source and the in-game settings key), the advertising
-/// front's object "AdsInit" and the remote configuration loader (which survives scene loads itself).
+/// front's object "AdsInit" and the remote configuration loader (which survives scene loads itself: a later
+/// start finds it rather than making another).
 /// The advertising subsystem fills its object through <see cref="FillAdsFront"/>, set from its module.
 /// </summary>
 public static class StartObjects
@@ -37,7 +38,10 @@ public static class StartObjects
         var front = new GameObject(AdsFrontObjectName);
         try { FillAdsFront?.Invoke(front); }
         catch (Exception e) { Log.Exception(e, "filling the advertising front"); }
-        new GameObject(Services.JsonLoader.ObjectName).AddComponent<Services.JsonLoader>();
+        // One loader a process: the one a start before made survives, and is found again.
+        var loader = EngineObject.FindFirst<Services.JsonLoader>(includeInactive: true);
+        if (loader == null) new GameObject(Services.JsonLoader.ObjectName).AddComponent<Services.JsonLoader>();
+        else loader.StartAgain();
         return controller;
     }
 }

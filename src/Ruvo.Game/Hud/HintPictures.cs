@@ -119,13 +119,21 @@ public static class HintPictures
 
     static void Accumulator(PicturePainter p)
     {
-        var box = Box(new Vector2(128, 112), new Vector2(80, 58), 8f);
-        var plus = Box(new Vector2(86, 178), new Vector2(13, 10), 2f);
-        var minus = Box(new Vector2(170, 178), new Vector2(13, 10), 2f);
-        Solid(p, Union(box, plus, minus), Lit(new Color(0.3f, 0.42f, 0.35f), new Color(0.1f, 0.16f, 0.12f), new Vector2(60, 170), new Vector2(190, 50)));
-        p.Fill(Box(new Vector2(128, 150), new Vector2(80, 6)), new Color(0.12f, 0.13f, 0.12f));
-        p.Fill(Union(Box(new Vector2(86, 112), new Vector2(16, 4)), Box(new Vector2(86, 112), new Vector2(4, 16))), new Color(0.9f, 0.3f, 0.2f));
-        p.Fill(Box(new Vector2(170, 112), new Vector2(16, 4)), new Color(0.85f, 0.85f, 0.85f));
+        // The car battery lying in the level: a black case under a grey lid, a red and a black terminal,
+        // a carry strap over them and a yellowed label on its face.
+        var box = Box(new Vector2(128, 108), new Vector2(80, 54), 6f);
+        var lid = Box(new Vector2(128, 166), new Vector2(82, 8), 3f);
+        var plus = Box(new Vector2(86, 184), new Vector2(11, 10), 2f);
+        var minus = Box(new Vector2(170, 184), new Vector2(11, 10), 2f);
+        Solid(p, Union(box, lid, plus, minus), Lit(new Color(0.22f, 0.22f, 0.24f), new Color(0.06f, 0.06f, 0.07f), new Vector2(60, 170), new Vector2(190, 50)));
+        p.Fill(lid, Lit(new Color(0.5f, 0.52f, 0.53f), new Color(0.26f, 0.27f, 0.28f), new Vector2(46, 174), new Vector2(210, 158)));
+        p.Fill(plus, Red);
+        p.Fill(minus, Black);
+        p.Fill(Union(Segment(new Vector2(62, 172), new Vector2(86, 206), 3.5f), Segment(new Vector2(86, 206), new Vector2(170, 206), 3.5f),
+            Segment(new Vector2(170, 206), new Vector2(194, 172), 3.5f)), new Color(0.22f, 0.22f, 0.22f));
+        p.Fill(Box(new Vector2(128, 104), new Vector2(42, 20), 2f), new Color(0.75f, 0.72f, 0.6f));
+        p.Fill(Union(Box(new Vector2(86, 104), new Vector2(9, 2.5f)), Box(new Vector2(86, 104), new Vector2(2.5f, 9))), new Color(0.6f, 0.12f, 0.1f));
+        p.Fill(Box(new Vector2(170, 104), new Vector2(9, 2.5f)), new Color(0.12f, 0.12f, 0.12f));
     }
 
     static void Tape(PicturePainter p)

@@ -52,6 +52,14 @@ public sealed class RuvoVoice : MonoBehaviour
         _untilGrowl = _rng.Range(6f, 12f);
     }
 
+    protected override void OnEnable()
+    {
+        var hunting = World.Require().State<HuntingMonsters>().voices;
+        if (!hunting.Contains(this)) hunting.Add(this);
+    }
+
+    protected override void OnDisable() => World.Require().State<HuntingMonsters>().voices.Remove(this);
+
     protected override void Update()
     {
         if (_mouth == null) return;

@@ -30,8 +30,8 @@ public sealed class PlayerFear : MonoBehaviour
 
     AudioSource _heart, _stab;
     GameController _controller;
-    readonly List<RuvoVoice> _monsters = new();
-    float _untilLookup, _phase = 0.9f, _duck = 1f, _sinceChase = float.PositiveInfinity;
+    List<RuvoVoice> _monsters;
+    float _phase = 0.9f, _duck = 1f, _sinceChase = float.PositiveInfinity;
     bool _wasChasing;
 
     /// <summary>0 calm … 1 the monster is on top of the player.</summary>
@@ -45,6 +45,7 @@ public sealed class PlayerFear : MonoBehaviour
     protected override void Start()
     {
         _controller = FindFirst<GameController>();
+        _monsters = World.Require().State<HuntingMonsters>().voices;
         _heart = gameObject.AddComponent<AudioSource>(s => s.playOnAwake = false);
         _stab = gameObject.AddComponent<AudioSource>(s => { s.playOnAwake = false; s.bus = AudioBus.Music; });
     }
@@ -52,14 +53,6 @@ public sealed class PlayerFear : MonoBehaviour
     protected override void Update()
     {
         float dt = Time.deltaTime;
-        _untilLookup -= dt;
-        if (_untilLookup <= 0f)
-        {
-            // Monsters are switched on and off by the level: looked for twice a second.
-            _monsters.Clear();
-            World.Require().Objects.FindAll(_monsters);
-            _untilLookup = 0.5f;
-        }
         var ears = transform.position;
         float nearest = float.PositiveInfinity;
         bool chasing = false;

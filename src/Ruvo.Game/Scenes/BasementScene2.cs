@@ -37,22 +37,22 @@ public sealed class BasementScene2 : KitLevel
             "########################################",
             "#......44..########LLL#######....jj.J.o#",   //  C pump room       B lift hall      D garage
             "#........u.########LLL#######.x........#",
-            "#..y.......########LLL#######..........#",
+            "#..Y.......########LLL#######..........#",
             "#..........#...#EE....66#...#..u.......#",
             "#...PP.....#...#........#.f.#........Q.#",
             "#.u........#.....H..u.......#....U.....#",
             "#..........+................+........B.#",
-            "#.....y....+.......a........+..........#",
+            "#.....Y....+.......a........+..........#",
             "#....u.....#...#........#...#.........2#",
             "#.........o#.u.#.....R..#.u.#.......u.2#",
             "#.A.....Wo.#...#........#...#.t.t......#",
             "#..........#...##########...#..........#",
-            "############...#..du....#...############",   //  F generator room  G the store cage E locker room
+            "############...#..du....#...############",   //  F generator room  the central hall  E locker room
             "#....r...J.#.y.#x......s#...#..kkkk....#",
             "#5.........#...#.......s#...#.........k#",
             "#5.........#.b.#o.......#...#.........k#",
             "#..........#...#.......s#...#.....u...k#",
-            "#..........#.u.#.......s#.u.#.........C#",
+            "#......w...#.u.#.......s#.u.#.........C#",
             "#...VVV....+...#........#...+.....nn..k#",
             "#..........+...#..u.....#...+.........k#",
             "#.......D..#...#o.....xx#.y.#.........k#",
@@ -61,7 +61,7 @@ public sealed class BasementScene2 : KitLevel
             "#.........x#.c......u.....e.#..........#",
             "#.o.o....r.#................#.33.......#",
             "###################++###################",
-            "#......m..ss..#..........#              ",   //  A the arrival room at the foot of the stair
+            "#......m..ss..#..........#              ",   //  G the store room and its cage, A the arrival room at the foot of the stair
             "#s.....m......#....u....1#              ",
             "#s.G...m......+.....S...1#              ",
             "#...u..q..u...+..........#              ",
@@ -75,7 +75,8 @@ public sealed class BasementScene2 : KitLevel
             { 'R', new WalkingMonster { yaw = 180f } },
             // The lights first: the pump room's water lays their reflections in it.
             { 'u', new TubeLamp() },
-            { 'U', new Bulb { range = 7f, intensity = 2.2f } },
+            { 'U', new Bulb { range = 8f, intensity = 2.6f } },
+            { 'w', "DimBulb", new Bulb { range = 4.5f, intensity = 1.3f } },   // over the dead generator, on some line of its own
             { 'r', "RedLamp", new RedLamp { height = 2.3f, range = 7.5f, intensity = 2.8f } },
             // The pick-ups, one in each room that has one.
             { 'A', new AccumulatorPickup { name = "Accumulator1" } },
@@ -115,6 +116,7 @@ public sealed class BasementScene2 : KitLevel
             { 'x', new Crate() },
             { 'o', new Barrel() },
             { 'y', "Drop", new Drip() },
+            { 'Y', "PumpRoomDrop", new Drip { puddle = false } },
             // The monster's round.
             { 'a', "Patrol1" }, { 'b', "Patrol2" }, { 'c', "Patrol3" }, { 'd', "Patrol4" }, { 'e', "Patrol5" }, { 'f', "Patrol6" },
         },
@@ -209,7 +211,7 @@ public sealed class BasementScene2 : KitLevel
         var (west, _, east, _) = site.Edges(site.Room("PumpRoom"));
         float z = site.Spot("Pump").position.Z - 3f;
         site.Pipe(new Vector3(west + 0.1f, top, z), new Vector3(east - 0.1f, top, z), 0.12f, LevelMaterials.DarkMetal);
-        foreach (var drop in site.Spots("Drop"))
+        foreach (var drop in site.Spots("Drop").Concat(site.Spots("PumpRoomDrop")))
         {
             var p = drop.position;
             site.Pipe(new Vector3(p.X, top - 0.05f, p.Z - 1.5f), new Vector3(p.X, top - 0.05f, p.Z + 1.5f), 0.05f);

@@ -4,7 +4,7 @@ using Ruvo.Engine;
 namespace Ruvo.Game.Services;
 
 /// <summary>
-/// The game's settings keys: the remote document's address, the privacy page, the social pages, the web-mail
+/// The game's settings keys: the remote document's address and its requests' timeout, the privacy page, the social pages, the web-mail
 /// page and the help mailbox. Read from the same files as the engine's (the user's copy lives in
 /// <c>~/.config/ruvo/settings.json</c>).
 /// </summary>
@@ -19,6 +19,8 @@ public sealed class GameSettings : SettingsSection
     public static string BuiltInRemoteConfigUrl { get; set; } = "http://127.0.0.1:8765/ads_edit/jsons/Quorrin.json";
 
     public string remoteConfigUrl = BuiltInRemoteConfigUrl;
+    /// <summary>How long one request for the remote document (or an icon) may take before it counts as a connection error.</summary>
+    public float remoteConfigTimeoutSeconds = HttpRequest.DefaultTimeoutSeconds;
     public string privacyPolicyUrl = "https://ruvo-game.example/policy/";
     public string facebookUrl = "https://www.facebook.com/";
     public string instagramUrl = "https://www.instagram.com/";
@@ -35,6 +37,7 @@ public sealed class GameSettings : SettingsSection
     {
         var next = (GameSettings)MemberwiseClone();
         next.remoteConfigUrl = Text(root, "remoteConfigUrl", remoteConfigUrl);
+        next.remoteConfigTimeoutSeconds = Number(root, "remoteConfigTimeoutSeconds", remoteConfigTimeoutSeconds, 0.05f, 120f);
         next.privacyPolicyUrl = Text(root, "privacyPolicyUrl", privacyPolicyUrl);
         next.facebookUrl = Text(root, "facebookUrl", facebookUrl);
         next.instagramUrl = Text(root, "instagramUrl", instagramUrl);

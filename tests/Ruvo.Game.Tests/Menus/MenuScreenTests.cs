@@ -90,6 +90,16 @@ public class MenuScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_panel_shows_the_version_a_player_quotes_in_a_report()
+    {
+        _t.World.Options.version = "2.3.4 (abcdef0)";
+        OpenSettings(OpenMenu(1));
+        var version = GameObject.Find("Version").GetComponent<Text>();
+        Assert.Equal("RUVO 2.3.4 (abcdef0)", version.text);
+        Assert.True(version.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_stored_camera_speed_of_20_shows_the_slider_at_its_maximum()
     {
         _t.World.Prefs.SetFloat("cam_speed", 20f);

@@ -41,4 +41,19 @@ public class CommandLineTests
         Assert.Equal(2, code);
         Assert.Contains("bad.txt:2: walk fast", output);
     }
+
+    [Fact]
+    public void The_version_is_printed_and_heads_the_log_of_every_run()
+    {
+        var (code, output) = ScriptRunTests.RunProgram("--version");
+        Assert.Equal(0, code);
+        string line = output.Split('\n')[0].Trim();
+        Assert.Matches(@"^RUVO \d+\.\d+\.\d+( \([0-9a-f]{7}\))?$", line);
+
+        var profile = Path.Combine(Path.GetTempPath(), "ruvo-version-" + Guid.NewGuid().ToString("N"));
+        var script = Path.Combine(profile + "-script.txt");
+        File.WriteAllText(script, "wait 0.1\n");
+        Assert.Equal(0, ScriptRunTests.RunProgram("--headless", "--profile", profile, "--settings", ScriptRunTests.OfflineSettings, "--script", script).code);
+        Assert.StartsWith(line + " on ", File.ReadLines(Path.Combine(profile, Ruvo.Launcher.LogFileName)).First());
+    }
 }

@@ -12,12 +12,17 @@ public class ScriptRunTests
         return dir?.FullName ?? throw new DirectoryNotFoundException("the repository root (Ruvo.sln) is not above the test folder");
     }
 
-    public static IEnumerable<object[]> Scripts()
+    /// <summary>The scripts under scripts/ (the level walks under scripts/walks/ are played by <see cref="WalkthroughTests"/>):
+    /// the levels' (level*-…) or all the others. Two test classes play them, so the two halves run side by side.</summary>
+    public static IEnumerable<object[]> Scripts(bool levels)
     {
         var dir = Path.Combine(RepoRoot(), "scripts");
         if (!Directory.Exists(dir)) yield break;
         foreach (var f in Directory.GetFiles(dir, "*.txt").OrderBy(f => f, StringComparer.Ordinal))
-            yield return new object[] { Path.GetFileName(f) };
+        {
+            string name = Path.GetFileName(f);
+            if (name.StartsWith("level", StringComparison.Ordinal) == levels) yield return new object[] { name };
+        }
     }
 
     /// <summary>Runs the program in this process; returns its exit code and everything it printed.</summary>
@@ -50,8 +55,10 @@ public class ScriptRunTests
     });
 
     [Theory]
-    [MemberData(nameof(Scripts))]
-    public void The_script_plays_through(string script)
+    [MemberData(nameof(Scripts), false)]
+    public void The_script_plays_through(string script) => Play(script);
+
+    internal static void Play(string script)
     {
         var (code, output) = RunProgram("--headless", "--settings", s_offlineSettings.Value, "--script", Path.Combine(RepoRoot(), "scripts", script));
         Assert.True(code == 0, $"{script} exited {code}:\n{output}");

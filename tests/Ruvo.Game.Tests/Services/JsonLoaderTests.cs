@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ruvo.Engine;
 using Ruvo.Game.Core;
+using Ruvo.Game.Cutscenes;
 using Ruvo.Game.Menus;
 using Ruvo.Game.Services;
 using Ruvo.Game.Tests.Core;
@@ -98,6 +99,49 @@ public class JsonLoaderTests : IDisposable
         Assert.Equal((2, 6), (_loader.textures[2].width, _loader.textures[2].height));
         Assert.True(Log.Contains($"error request [{_server.Url("/b.png")}, the download is not an image"));
         Assert.Equal(4, Log.CountContaining("Request"));
+    }
+
+    [Fact]
+    public void Five_returns_to_the_start_keep_one_loader_that_fetches_once_and_tunes_each_fresh_controller()
+    {
+        _server.Answer("/a.png", 200, TinyPng.Make(8, 4), "image/png");
+        _server.Answer(Path, 200, "{\"timer\":45,\"quickStart\":0,\"startMode\":2,\"array\":[" +
+            $"{{\"URL\":\"https://a.example\",\"ICO_URL\":\"{_server.Url("/a.png")}\",\"NAME\":\"A\"}}]}}");
+        _t = new GameTestWorld(registerGame: true).WithStartScenes();
+        GameSettings.Of(_t.World).remoteConfigUrl = _server.Url(Path);
+        _t.World.Prefs.SetInt("firstStart", 0);
+        _t.Start();
+        RunUntil(() => Log.Contains("tex adding"));
+        var first = _t.World.Objects.FindAll<JsonLoader>(includeInactive: true).Single();
+        for (int i = 0; i < 5; i++)
+        {
+            GameController.singleton.ghostAdsDelay = 7f;
+            ReturnToStart.Go();
+            _t.Frames(3);
+            // The controller of the start scene is fresh; the loader that survived gives it the document's values.
+            Assert.Equal((45f, false, 2), (GameController.singleton.ghostAdsDelay, GameController.singleton.quickStart, GameController.singleton.gameMode));
+        }
+        Assert.Same(first, _t.World.Objects.FindAll<JsonLoader>(includeInactive: true).Single());
+        Assert.Equal((1, 1), (_server.Hits(Path), _server.Hits("/a.png")));
+        Assert.Equal((8, 4), (first.textures[0].width, first.textures[0].height));
+    }
+
+    [Fact]
+    public void A_loader_that_gave_up_asks_again_when_the_start_comes_again()
+    {
+        _server.Answer(Path, 500, "busy");
+        _t = new GameTestWorld(registerGame: true).WithStartScenes();
+        GameSettings.Of(_t.World).remoteConfigUrl = _server.Url(Path);
+        _t.World.Prefs.SetInt("firstStart", 0);
+        _t.Start();
+        RunUntil(() => Log.Contains("no usable answer after 51 requests"));
+        _server.Answer(Path, 200, "{\"timer\":45}");
+        ReturnToStart.Go();
+        RunUntil(() => Log.Contains("Load tex start"));
+        _t.Frames(2);
+        Assert.Equal(45f, GameController.singleton.ghostAdsDelay);
+        Assert.Equal(52, _server.Hits(Path));
+        Assert.Single(_t.World.Objects.FindAll<JsonLoader>(includeInactive: true));
     }
 
     [Fact]

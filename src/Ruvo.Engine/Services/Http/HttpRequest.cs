@@ -8,7 +8,8 @@ namespace Ruvo.Engine;
 /// An HTTP GET for a text or an image. It runs on the thread pool with a timeout and a size cap;
 /// its outcome becomes visible only on the thread that sent it (the main thread), the first time
 /// that thread looks — in practice the routine that yields <see cref="SendWebRequest"/>, resumed
-/// in the frame's scheduler phase. Game code therefore never sees a result change mid-frame.
+/// in the frame's scheduler phase. Game code therefore never sees a result change mid-frame. In a
+/// fixed-frame world the outcome is there in the frame after the one that sent it (<see cref="RequestsInFlight"/>).
 /// Only http and https addresses are fetched. No exception leaves a request.
 /// </summary>
 public sealed class HttpRequest : IDisposable
@@ -74,8 +75,10 @@ public sealed class HttpRequest : IDisposable
             {
                 var token = _abort.Token;
                 int cap = Math.Max(0, maxBytes);
-                var timeout = TimeSpan.FromSeconds(float.IsFinite(timeoutSeconds) && timeoutSeconds > 0f ? timeoutSeconds : DefaultTimeoutSeconds);
-                _ = Task.Run(() => Fetch(uri, cap, timeout, token));
+                float seconds = float.IsFinite(timeoutSeconds) && timeoutSeconds > 0f ? timeoutSeconds : DefaultTimeoutSeconds;
+                var fetch = Task.Run(() => Fetch(uri, cap, TimeSpan.FromSeconds(seconds), token));
+                // A fixed-frame world's next frame waits for the outcome (see RequestsInFlight); a real-time one never does.
+                if (World.Current is { Options.fixedFrames: true } world) world.State<RequestsInFlight>().Add(this, fetch, seconds);
             }
         }
         return new WaitUntil(() => isDone);
@@ -146,7 +149,19 @@ public sealed class HttpRequest : IDisposable
             {
                 o.text = Encoding.UTF8.GetString(body.AsSpan(StartsWithBom(body) ? 3 : 0));
             }
-            else if (ImageHeader.TryRead(body, out var header)) o.image = header;
+            else if (ImageHeader.TryRead(body, out var header))
+            {
+                o.image = header;
+                // What a PNG inflates to is only known by inflating it: done here, off the main thread, bounded by its header.
+                if (header.format == "PNG" && PngInflation.Problem(body) is string bomb)
+                {
+                    o.result = HttpResult.DataProcessingError;
+                    o.error = "the picture cannot be used: " + bomb;
+                    o.data = null;
+                    Arrive(o);
+                    return;
+                }
+            }
             else
             {
                 o.result = HttpResult.DataProcessingError;

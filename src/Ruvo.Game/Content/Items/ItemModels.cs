@@ -195,14 +195,15 @@ public static class ItemModels
         {
             var side = centre + new Vector3(s * (half + 0.016f), 0, 0);
             b.vertexColor = Skin;
-            b.Box(side + new Vector3(0, -0.01f, 0), new Vector3(0.03f, 0.1f, 0.1f));   // the palm flat on the side
+            b.Box(side + new Vector3(s * 0.004f, 0.01f, 0), new Vector3(0.036f, 0.13f, 0.12f));   // the palm flat on the side
             for (int f = 0; f < 4; f++)
             {
-                // Fingers curl under the bottom edge; the thumb lies along the top edge.
-                float z = -0.035f + f * 0.024f;
-                b.Limb(side + new Vector3(0, -0.06f, z), side + new Vector3(-s * 0.03f, -top - 0.01f, z), 0.011f, 0.009f, 5);
+                // Fingers curl under the bottom edge; the thumb hooks over the top edge onto the lid.
+                float z = -0.04f + f * 0.027f;
+                b.Limb(side + new Vector3(0, -0.05f, z), side + new Vector3(-s * 0.03f, -top - 0.01f, z), 0.013f, 0.011f, 5);
             }
-            b.Limb(side + new Vector3(0, 0.04f, -0.04f), side + new Vector3(-s * 0.025f, top + 0.008f, 0.01f), 0.012f, 0.01f, 5);
+            b.Limb(side + new Vector3(0, 0.06f, -0.03f), side + new Vector3(-s * 0.01f, top + 0.014f, -0.01f), 0.015f, 0.014f, 6);
+            b.Limb(side + new Vector3(-s * 0.01f, top + 0.014f, -0.01f), side + new Vector3(-s * 0.055f, top + 0.014f, 0.02f), 0.014f, 0.012f, 6);
             var wrist = side + new Vector3(s * 0.02f, -0.05f, -0.06f);
             var elbow = wrist + new Vector3(s * 0.12f, -0.3f, -0.42f);
             b.Limb(wrist, Vector3.Lerp(wrist, elbow, 0.3f), 0.032f, 0.036f, 8);

@@ -159,20 +159,15 @@ public static class LiftModels
         }
     }
 
-    static GameObject Draw(Transform parent, string name, MeshBuilder b, Material material, bool isStatic = true)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh(name);
-        var r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = material;
-        r.isStatic = isStatic;
-        return go;
-    }
+    /// <summary>A static drawn object of the built mesh, in its parent's space.</summary>
+    static GameObject Draw(Transform parent, string name, MeshBuilder b, Material material)
+        => ShapeObjects.Create(name, b.ToMesh(name), material, parent, isStatic: true);
 
     // ---- the electric box ----
 
     public const int Bays = 5;
-    const float BoxW = 1.7f, BoxH = 1.15f, BoxD = 0.34f, BoxBottom = 0.55f, BayY = 0.78f, BayPitch = 0.32f;
+    // At chest height, where a person of the player's size sees into the bays without stooping.
+    const float BoxW = 1.7f, BoxH = 1.15f, BoxD = 0.34f, BoxBottom = 1.0f, BayY = 1.3f, BayPitch = 0.32f;
 
     /// <summary>
     /// The grey electric box on a wall (its back at the pivot), its door swung open to the left: five bays in a
@@ -263,9 +258,9 @@ public static class LiftModels
         work.transform.localPosition = new Vector3(0, BoxBottom + BoxH + 0.2f, 0.5f);
         work.AddComponent<Light>(l => { l.color = new Color(0.75f, 0.88f, 0.95f); l.range = 4.5f; l.intensity = 2.2f; });
 
-        var interact = Interact(t, interactName, new Vector3(0, 1f, BoxD + 0.05f), new Vector3(BoxW - 0.1f, 1.1f, 0.1f));
+        var interact = Interact(t, interactName, new Vector3(0, 1.1f, BoxD + 0.05f), new Vector3(BoxW - 0.1f, 1.2f, 0.1f));
         var marker = new GameObject("MarkerPoint", t).transform;
-        marker.localPosition = new Vector3(0, 1.45f, BoxD + 0.35f);
+        marker.localPosition = new Vector3(0, 1.75f, BoxD + 0.35f);
         return new LiftBoxParts { root = root, interact = interact, filled = filled, counter = counter, markerPoint = marker };
     }
 

@@ -21,15 +21,9 @@ public static class UtilityProps
     static Material Metal => ProceduralMaterials.Get(SurfaceKind.Metal, Color.white, 1.2f);
     static Material Painted => ProceduralMaterials.Get(SurfaceKind.Paint, Color.white, 1.5f);
 
+    /// <summary>A static drawn object of the built mesh, in its parent's space.</summary>
     static GameObject Draw(Transform parent, string name, MeshBuilder b, Material material)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh(name);
-        var r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = material;
-        r.isStatic = true;
-        return go;
-    }
+        => ShapeObjects.Create(name, b.ToMesh(name), material, parent, isStatic: true);
 
     static Quaternion AlongX => MeshBuilder.RotationFromY(Vector3.UnitX);
     static Quaternion AlongZ => MeshBuilder.RotationFromY(Vector3.UnitZ);

@@ -142,6 +142,9 @@ public static class SettingsTemplate
         controls.fullscreen = RowToggle(screen, "Fullscreen", below + screenRow, screenRow, ControlX);
 
         var back = MenuUi.OutlinedButton("Back", panel, "Back", 44, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(360, 86), script.ExitSettings);
+        // The version a player quotes in a report, quiet in the corner beside the back button.
+        var version = MenuUi.Label("Version", panel, "RUVO " + Application.version, 26, TextAnchor.MiddleRight, new Vector2(1f, 0f), new Vector2(-40, 48), new Vector2(420, 44));
+        version.color = version.color.WithAlpha(0.55f);
         script.textFields = new[] { title, speed, quality, back.GetComponentInChildren<Text>(includeInactive: true) };
         script.languageDropdown = dd;
         script.qualitySlider = qs;

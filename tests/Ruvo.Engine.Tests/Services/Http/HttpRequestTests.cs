@@ -118,6 +118,16 @@ public class HttpRequestTests : IDisposable
         Assert.Same(r.data, r.texture.encodedData);
     }
 
+    [Fact]
+    public void An_icon_whose_data_inflates_past_its_header_is_a_data_error_before_anything_decodes_it()
+    {
+        _server.Answer("/icon.png", 200, TinyPng.WithData(64, 64, 8, 6, false, 32L << 20), "image/png");
+        var r = Finish(HttpRequest.GetImage(_server.Url("/icon.png")));
+        Assert.Equal(HttpResult.DataProcessingError, r.result);
+        Assert.Contains("inflates to more than the 16448 bytes a 64 x 64 picture holds", r.error);
+        Assert.Null(r.texture);
+    }
+
     [Theory]
     [InlineData("<html><body>Not found</body></html>", "text/html")]
     [InlineData("", "image/png")]
@@ -132,18 +142,24 @@ public class HttpRequestTests : IDisposable
         Assert.Null(r.texture);
     }
 
-    sealed class Fetcher : MonoBehaviour
+    internal sealed class Fetcher : MonoBehaviour
     {
-        public string url, text;
-        public long frameSeen = -1;
+        public string url, text, error;
+        public float timeout = HttpRequest.DefaultTimeoutSeconds;
+        public long frameSent = -1, frameSeen = -1;
+        public HttpResult result;
         public int framesWhileWaiting;
         protected internal override void Start() => StartCoroutine(Run());
 
         IEnumerator Run()
         {
             using var r = HttpRequest.Get(url);
+            r.timeoutSeconds = timeout;
+            frameSent = World.Current.Clock.frameCount;
             yield return r.SendWebRequest();
             text = r.text;
+            error = r.error;
+            result = r.result;
             frameSeen = World.Current.Clock.frameCount;
         }
 
@@ -183,5 +199,63 @@ public class HttpRequestTests : IDisposable
         var done = Stopwatch.StartNew();
         while (!r.isDone && done.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(2);
         Assert.Equal(HttpResult.Success, r.result);
+    }
+
+    [Theory]
+    [InlineData("answers", HttpResult.Success, null)]
+    [InlineData("fails", HttpResult.ProtocolError, "HTTP/1.1 503 Service Unavailable")]
+    [InlineData("stalls mid-body", HttpResult.ConnectionError, "Request timeout")]
+    [InlineData("never answers", HttpResult.ConnectionError, "Request timeout")]
+    [InlineData("is not there", HttpResult.ConnectionError, null)]
+    public void In_a_fixed_frame_world_a_request_has_its_outcome_in_the_frame_after_the_one_that_sent_it(string server, HttpResult expected, string error)
+    {
+        string url = _server.Url("/doc.json");
+        // A port held but not listening refuses every connection, and no other test's server can take it meanwhile.
+        using var closed = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        switch (server)
+        {
+            case "answers": _server.Answer("/doc.json", 200, "{\"timer\":45}"); break;
+            case "fails": _server.Answer("/doc.json", 503, "busy"); break;
+            case "stalls mid-body": _server.AnswerSlowly("/doc.json"); break;
+            case "never answers": _server.AnswerNever("/doc.json"); break;
+            case "is not there":
+                closed.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+                url = $"http://127.0.0.1:{((System.Net.IPEndPoint)closed.LocalEndPoint!).Port}/doc.json";
+                break;
+        }
+        using var w = new TestWorld();
+        Fetcher f = null;
+        w.WithScene("s", () => f = new GameObject("fetch").AddComponent<Fetcher>(x => { x.url = url; x.timeout = 0.3f; })).Start();
+        w.Frames(2);
+        Assert.Equal((f.frameSent + 1, expected), (f.frameSeen, f.result));
+        if (error != null) Assert.Equal(error, f.error);
+        if (expected == HttpResult.Success) Assert.Equal("{\"timer\":45}", f.text);
+        Assert.Equal(0, w.World.State<RequestsInFlight>().Count);
+    }
+}
+
+/// <summary>A world played in real time (a person at the window) never holds a frame for a request.</summary>
+[Collection(RealTimeCollection.Name)]
+public class HttpRequestRealTimeTests : IDisposable
+{
+    readonly LoopbackServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void A_real_time_world_keeps_drawing_frames_while_a_request_goes_unanswered()
+    {
+        _server.AnswerNever("/doc.json");
+        using var w = new TestWorld();
+        w.World.Options.fixedFrames = false;
+        HttpRequestTests.Fetcher f = null;
+        w.WithScene("s", () => f = new GameObject("fetch").AddComponent<HttpRequestTests.Fetcher>(x => x.url = _server.Url("/doc.json"))).Start();
+        var clock = Stopwatch.StartNew();
+        w.Frames(30);
+        // The request may wait up to 10 s; thirty frames that waited for it would take that long at least once.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"30 frames took {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.Equal(-1, f.frameSeen);
+        Assert.Equal(30, f.framesWhileWaiting);
+        Assert.Equal(0, w.World.State<RequestsInFlight>().Count);
     }
 }

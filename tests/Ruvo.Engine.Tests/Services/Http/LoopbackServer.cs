@@ -65,6 +65,22 @@ public sealed class LoopbackServer : IDisposable
             await Task.Run(() => Release.Wait(TimeSpan.FromSeconds(30)));
         };
 
+    /// <summary>Answers as <see cref="Answer(string, int, string, string)"/> does, but only after that long.</summary>
+    public void AnswerLate(string path, TimeSpan delay, int status, string body)
+        => _routes[path] = async ctx =>
+        {
+            await Task.Delay(delay);
+            var bytes = Encoding.UTF8.GetBytes(body);
+            ctx.Response.StatusCode = status;
+            ctx.Response.ContentType = "application/json";
+            ctx.Response.ContentLength64 = bytes.Length;
+            await ctx.Response.OutputStream.WriteAsync(bytes);
+        };
+
+    /// <summary>Takes the request and says nothing at all (no status, no headers) until released.</summary>
+    public void AnswerNever(string path)
+        => _routes[path] = async ctx => await Task.Run(() => Release.Wait(TimeSpan.FromSeconds(30)));
+
     /// <summary>Streams a body without a declared length, far past any cap.</summary>
     public void AnswerEndlessly(string path, int totalBytes)
         => _routes[path] = async ctx =>

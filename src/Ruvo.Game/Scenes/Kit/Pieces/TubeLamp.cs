@@ -7,8 +7,8 @@ namespace Ruvo.Game.Scenes.Kit;
 /// utility rooms. In a corridor (walls two cells to both sides) it runs along it.</summary>
 public sealed record TubeLamp : KitPiece
 {
-    public float range { get; init; } = 9f;
-    public float intensity { get; init; } = 3.4f;
+    public float range { get; init; } = 7.5f;
+    public float intensity { get; init; } = 3.6f;
 
     public override void PlaceAll(LevelSite site, LegendEntry entry, IReadOnlyList<PlanAnchor> spots)
     {
