@@ -54,6 +54,8 @@ public static class SoundLibrary
         ("Spark", ElectricSounds.Spark),
         ("Switch", ElectricSounds.Switch),
         ("SafeOpen", DoorSounds.SafeOpen),
+        ("WireSnap", CageSounds.WireSnap),
+        ("CageDrop", CageSounds.CageDrop),
         // The films' own.
         ("FilmDread", FilmSounds.Dread),
         ("FilmSting", FilmSounds.Sting),
