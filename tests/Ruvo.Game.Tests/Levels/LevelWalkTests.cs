@@ -45,17 +45,24 @@ public class LevelWalkTests
         var doors = site.plan.Doorways.Select(d => d.name).ToHashSet();
         var done = new List<string>();
         var visited = new HashSet<int>();
-        for (int turn = 0; turn < 4 * data.steps.Length && Engine.Scenes.ActiveName == scene; turn++)
+        // What was used at the current step without moving the chain on (a door that needs something first): a person tries the rest.
+        var tried = new HashSet<GameObject>();
+        int triedAt = -2;
+        for (int turn = 0; turn < 6 * data.steps.Length && Engine.Scenes.ActiveName == scene; turn++)
         {
             int index = markers.currentTarget;
+            if (index < 0 && Sequence(world, data, done)) continue;
             Assert.InRange(index, 0, data.steps.Length - 1);
+            if (index != triedAt) { tried.Clear(); triedAt = index; }
             var step = data.steps[index];
             // A chain may come back to a step (level 2's box sends the markers back to the pick-ups): the
             // objective then says what is left, so it is the data's text the first time a step comes.
             if (visited.Add(index))
                 Assert.True(step.objective == hud.objectiveText, $"at step {index} the objective reads \"{hud.objectiveText}\", the level's data says \"{step.objective}\"");
-            var target = Nearest(world, body, step.targets);
+            var target = Nearest(world, body, step.targets, tried);
+            if (target == null && tried.Count > 0) { tried.Clear(); target = Nearest(world, body, step.targets, tried); }
             Assert.True(target != null, $"step {index}: none of {string.Join(", ", step.targets)} is there (done: {string.Join(", ", done)})");
+            tried.Add(target);
             Assert.True(FacingSpot.Find(target, body, out var spot, out var facing, out var problem), problem);
             if (!WalkTo(world, body, spot, target, doors))
             {
@@ -79,14 +86,49 @@ public class LevelWalkTests
         Assert.True(data.nextScene == Engine.Scenes.ActiveName, $"the walk ended in {Engine.Scenes.ActiveName} after {string.Join(", ", done)}");
     }
 
-    static GameObject Nearest(World world, CharacterScript body, string[] names)
+    /// <summary>
+    /// The markers are off while the level plays a sequence of its own: wait through its films and, when it hands the
+    /// player a gun with the crosshair up, turn the view onto what the level's data says to shoot and fire. False when
+    /// the level has no such sequence going on.
+    /// </summary>
+    static bool Sequence(World world, LevelData data, List<string> done)
+    {
+        if (string.IsNullOrEmpty(data.shotToGoOn)) return false;
+        for (float t = 0f; t < 40f; t += Frame)
+        {
+            var gun = world.Objects.FindFirst<PistolGUI>();
+            if (gun != null && gun.isActiveAndEnabled)
+            {
+                var aim = world.Objects.FindByName(data.shotToGoOn, includeInactive: false);
+                Assert.True(aim != null, $"the pistol is up, and there is no {data.shotToGoOn} to shoot (done: {string.Join(", ", done)})");
+                var rig = world.Objects.FindFirst<CameraControll>();
+                var body = world.Objects.FindFirst<CharacterScript>();
+                var to = aim.GetComponent<Collider>().bounds.center - rig.transform.position;
+                body.transform.rotation = Mathx.LookRotation(Vector3.Normalize(new Vector3(to.X, 0f, to.Z)));
+                rig.vertical_angle = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * Mathx.Rad2Deg;
+                world.Step(Frame);
+                world.Step(Frame);
+                gun.Shoot();
+                done.Add(data.shotToGoOn);
+                world.RunFor(10f);
+                return true;
+            }
+            world.Step(Frame);
+            if (world.Objects.FindFirst<SingleMarkerController>().currentTarget >= 0) return true;
+        }
+        Assert.Fail($"the markers stayed off for 40 s after {string.Join(", ", done)}");
+        return true;
+    }
+
+    static GameObject Nearest(World world, CharacterScript body, string[] names, HashSet<GameObject> tried)
     {
         GameObject best = null;
         float bestDistance = float.MaxValue;
         foreach (var n in names)
         {
             var go = world.Objects.FindByName(n, includeInactive: false);
-            if (go == null) continue;
+            // A thing used up (no longer offered) or tried at this step already is not what the marker means.
+            if (go == null || tried.Contains(go) || go.GetComponent<TriggerObject>() is { active_event: false }) continue;
             float d = Vector3.Distance(go.transform.position, body.transform.position);
             if (d < bestDistance) { best = go; bestDistance = d; }
         }
