@@ -19,6 +19,9 @@ public sealed class Ragdoll : Behaviour
     /// <summary>The name of the object under the owner that holds the parts.</summary>
     public const string PartsName = "Ragdoll";
 
+    /// <summary>Share of a part's speed and turning lost each physics substep once it is limp.</summary>
+    public const float LinearDamping = 0.003f, AngularDamping = 0.03f;
+
     RagdollPart[] _parts = Array.Empty<RagdollPart>();
     Rigidbody[] _bodies = Array.Empty<Rigidbody>();
     Collider[] _shapes = Array.Empty<Collider>();
@@ -171,6 +174,9 @@ public sealed class Ragdoll : Behaviour
             // A teleport of the animation (a cut) is no speed.
             if (!Mathx.IsFinite(v) || v.LengthSquared() > 100f) v = Vector3.Zero;
             physics.PlaceBody(rb, v);
+            // A limp body loses its turning to its joints and the floor quickly, as flesh does: without this, capsules
+            // lying on the floor go on rolling about their length for seconds.
+            if (rb.binding != null) rb.binding.body.Damping = (LinearDamping, AngularDamping);
         }
         for (int i = 0; i < _parts.Length; i++)
             if (_parts[i].parent >= 0) Join(physics, i);

@@ -112,6 +112,8 @@ public sealed class Basement4_Controller : MonoBehaviour
             rig.EscapeFromHide();
             rig.transform.rotation = Quaternion.Identity;
             if (rig.target != null) rig.target.rotation = Quaternion.Identity;
+            // The view comes up level with the turn (it was aimed up or down from the floor).
+            rig.vertical_angle = 0f;
         }
         if (keyObject != null) keyObject.SetActive(true);
     }

@@ -75,7 +75,7 @@ public static class StationModels
         var c = new AnimatorController("knife switch").Trigger("Open");
         var idle = c.AddState("Off", new AnimationClip("Off").Rotation("", 0f, off), isDefault: true);
         var thrown = c.AddState("Thrown", clip);
-        var on = c.AddState("On", new AnimationClip("On").Rotation("", 0f, Vector3.Zero));
+        var on = c.AddState("On", null);
         c.OnTrigger(idle, "Open", thrown);
         c.AfterEnd(thrown, on);
         var animator = hinge.AddComponent<Animator>(a => a.runtimeAnimatorController = c);
@@ -180,7 +180,7 @@ public static class StationModels
         var c = new AnimatorController("safe").Trigger("Open");
         var closed = c.AddState("Closed", null, isDefault: true);
         var opening = c.AddState("Opening", clip);
-        var open = c.AddState("Opened", new AnimationClip("Opened").Rotation("SafeDoorHinge", 0f, new Vector3(0, -115f, 0)));
+        var open = c.AddState("Opened", null);
         c.OnTrigger(closed, "Open", opening);
         c.AfterEnd(opening, open);
         root.AddComponent<Animator>(a => a.runtimeAnimatorController = c);
@@ -242,7 +242,7 @@ public static class StationModels
         var c = new AnimatorController("pistol table").Trigger("Open");
         var shut = c.AddState("Closed", null, isDefault: true);
         var prising = c.AddState("Prising", clip);
-        var open = c.AddState("Opened", new AnimationClip("Opened").Position("Drawer", 0f, closed + new Vector3(0, 0, 0.42f)));
+        var open = c.AddState("Opened", null);
         c.OnTrigger(shut, "Open", prising);
         c.AfterEnd(prising, open);
         root.AddComponent<Animator>(a => a.runtimeAnimatorController = c);
@@ -294,7 +294,8 @@ public static class StationModels
         Draw(cage.transform, "Bars", b, RustMetal, isStatic: false);
         foreach (var (c, s) in new[] { (new Vector3(0, CageHeight / 2, h), new Vector3(CageWidth, CageHeight, 0.08f)), (new Vector3(0, CageHeight / 2, -h), new Vector3(CageWidth, CageHeight, 0.08f)),
                                        (new Vector3(h, CageHeight / 2, 0), new Vector3(0.08f, CageHeight, CageWidth)), (new Vector3(-h, CageHeight / 2, 0), new Vector3(0.08f, CageHeight, CageWidth)) })
-            Solid(cage.transform, "CageWall", c, s);
+            // Bars, not walls, to a bullet: shots pass between them (the shot leaves out layer 1), bodies do not.
+            Solid(cage.transform, "CageWall", c, s).layer = LayerMask.TransparentFX;
         var top = new GameObject("KletkaTop", cage.transform);
         top.transform.localPosition = new Vector3(0, CageHeight + 0.3f, 0);
 
@@ -318,7 +319,8 @@ public static class StationModels
         var ctl = new AnimatorController("cage").Trigger("Drop");
         var hanging = ctl.AddState("Hanging", null, isDefault: true);
         var falling = ctl.AddState("Falling", drop);
-        var down = ctl.AddState("Down", new AnimationClip("Down").Position("KletkaBody", 0f, Vector3.Zero));
+        // Down, it stays where the fall left it (no clip: nothing rewrites its place, so what rests on it may sleep).
+        var down = ctl.AddState("Down", null);
         ctl.OnTrigger(hanging, "Drop", falling);
         ctl.AfterEnd(falling, down);
         var animator = root.AddComponent<Animator>(a => a.runtimeAnimatorController = ctl);
