@@ -4,6 +4,7 @@ using Ruvo.Engine;
 using Ruvo.Engine.Raylib;
 using Ruvo.Game;
 using Ruvo.Game.Core;
+using Ruvo.Game.Monsters;
 using Ruvo.Game.Player;
 using Ruvo.Game.Scenes;
 using Ruvo.Game.Scenes.Kit;
@@ -129,6 +130,7 @@ public static class LevelViewsBench
             return;
         }
         var Views = Stands(data);
+        if (Views.Length == 0) { Console.WriteLine($"# {prefix}_views: RUVO_BENCH_VIEWS picks none of its views"); return; }
         using var world = new World(new WorldOptions { log = new LogBook { ToStderr = false }, seed = 9, headless = false, startScene = scene });
         LaunchChoices.Of(world).gameMode = 2;
         GameSetup.Register(world);
@@ -138,7 +140,8 @@ public static class LevelViewsBench
         // A monster on its round would find the player standing in the open and end the tour under the death
         // screen: the views measure the rooms, so it stands where it starts (its body still drawn and animated).
         world.Step(1f / 60f);
-        foreach (var m in world.Objects.FindAll<Ruvo.Game.Monsters.WalkingRuvo>()) m.enabled = false;
+        foreach (var m in world.Objects.FindAll<WalkingRuvo>(includeInactive: true)) m.enabled = false;
+        foreach (var m in world.Objects.FindAll<Enemy>(includeInactive: true)) m.enabled = false;
         // RUVO_BENCH_QUALITY=0..5 measures another quality level than the default.
         if (int.TryParse(Environment.GetEnvironmentVariable("RUVO_BENCH_QUALITY"), out int quality)) world.Rendering.qualityLevel = quality;
         Console.WriteLine($"# quality level {world.Rendering.qualityLevel}");

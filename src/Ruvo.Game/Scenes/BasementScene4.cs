@@ -116,7 +116,7 @@ public sealed class BasementScene4 : KitLevel
         },
         doors = new Legend
         {
-            { 'e', "ElectroDoorway", new ElectroDoor { name = "ElectroDoorB4" } },
+            { 'e', "ElectroDoorway", new SwitchedDoor { name = "ElectroDoorB4" } },
             { 'k', "CodeDoorway", new PasswordDoor { name = "CodeDoorB4", reveals = ["Safe", "PistolTable"] } },
             { 'l', "LastDoorway", new LastDoor { name = "LastDoorB4" } },
         },
@@ -131,10 +131,25 @@ public sealed class BasementScene4 : KitLevel
         // 1 the code door, the crowbar, the safe and the table as the doors open, 2 the monster's key, 3 the last door.
         steps = new ChainStep[]
         {
-            new(Icon.Electric, "", "Switch1", "Switch2", "Switch3", "ElectroDoorB4") { opens = "ElectroDoorway" },
-            new(Icon.Lock, "", "CodeDoorB4", "CrowbarB4", "Safe", "PistolTable") { opens = "CodeDoorway" },
+            new(Icon.Electric, "", "Switch1", "Switch2", "Switch3", "ElectroDoorB4"),
+            new(Icon.Lock, "", "CodeDoorB4", "CrowbarB4", "Safe", "PistolTable"),
             new(Icon.Key, "", "KeyFromRuvo"),
-            new(Icon.Exit, "", "LastDoorB4") { opens = "LastDoorway" },
+            new(Icon.Exit, "", "LastDoorB4"),
+        },
+        // The markers go dark from the pistol to the cage's end, and the door that needs the switches is marked with them:
+        // the chain as a player plays it.
+        route = new RouteStep[]
+        {
+            new("Switch1") { marker = 0 },
+            new("Switch2") { marker = 0 },
+            new("Switch3") { marker = 0 },
+            new("ElectroDoorB4") { opens = "ElectroDoorway", marker = 1 },
+            new("CrowbarB4") { marker = 1 },
+            new("CodeDoorB4") { opens = "CodeDoorway", marker = 1 },
+            new("Safe") { marker = 1 },
+            new("PistolTable") { marker = -1 },
+            new("KeyFromRuvo") { marker = 3 },
+            new("LastDoorB4") { opens = "LastDoorway" },
         },
         keypadCode = PasswordLockTemplates.Level4Code,
         shotToGoOn = PistolGUI.WireName,

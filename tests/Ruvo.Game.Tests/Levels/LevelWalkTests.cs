@@ -44,91 +44,102 @@ public class LevelWalkTests
         var hud = world.Objects.FindFirst<GUIScript>();
         var doors = site.plan.Doorways.Select(d => d.name).ToHashSet();
         var done = new List<string>();
+        if (data.route.Length > 0)
+        {
+            // Where the markers do not lead step by step, the walk follows the level's route.
+            if (data.openingObjective != null)
+                Assert.Equal(data.openingObjective[world.Objects.FindFirst<Ruvo.Game.Core.GameController>().language], hud.objectiveText);
+            foreach (var use in data.route)
+            {
+                if (Engine.Scenes.ActiveName != scene) break;
+                if (markers.currentTarget < 0) Sequence(world, data, done);
+                var thing = world.Objects.FindByName(use.thing, includeInactive: false);
+                Assert.True(thing != null, $"{use.thing} is not there (done: {string.Join(", ", done)})");
+                Use(world, body, thing, doors, data);
+                done.Add(thing.name);
+                if (use.marker is { } marker && Engine.Scenes.ActiveName == scene)
+                    Assert.True(marker == markers.currentTarget, $"after {use.thing} the markers show step {markers.currentTarget}, the route says {marker}");
+            }
+        }
         var visited = new HashSet<int>();
-        // What was used at the current step without moving the chain on (a door that needs something first): a person tries the rest.
-        var tried = new HashSet<GameObject>();
-        int triedAt = -2;
-        for (int turn = 0; turn < 6 * data.steps.Length && Engine.Scenes.ActiveName == scene; turn++)
+        for (int turn = 0; data.route.Length == 0 && turn < 4 * data.steps.Length && Engine.Scenes.ActiveName == scene; turn++)
         {
             int index = markers.currentTarget;
-            if (index < 0 && Sequence(world, data, done)) continue;
             Assert.InRange(index, 0, data.steps.Length - 1);
-            if (index != triedAt) { tried.Clear(); triedAt = index; }
             var step = data.steps[index];
             // A chain may come back to a step (level 2's box sends the markers back to the pick-ups): the
             // objective then says what is left, so it is the data's text the first time a step comes.
             if (visited.Add(index))
                 Assert.True(step.objective == hud.objectiveText, $"at step {index} the objective reads \"{hud.objectiveText}\", the level's data says \"{step.objective}\"");
-            var target = Nearest(world, body, step.targets, tried);
-            if (target == null && tried.Count > 0) { tried.Clear(); target = Nearest(world, body, step.targets, tried); }
+            var target = Nearest(world, body, step.targets);
             Assert.True(target != null, $"step {index}: none of {string.Join(", ", step.targets)} is there (done: {string.Join(", ", done)})");
-            tried.Add(target);
-            Assert.True(FacingSpot.Find(target, body, out var spot, out var facing, out var problem), problem);
-            if (!WalkTo(world, body, spot, target, doors))
-            {
-                // At the spot, or stopped just short of it by the wall check: turn to the thing.
-                var centre = target.GetComponent<Collider>()?.bounds.center ?? target.transform.position;
-                var to = new Vector3(centre.X - body.transform.position.X, 0f, centre.Z - body.transform.position.Z);
-                body.transform.rotation = Vector3.Distance(body.transform.position, spot) < 0.05f || to.LengthSquared() < 1e-6f ? facing : Mathx.LookRotation(Vector3.Normalize(to));
-                world.Step(Frame);
-            }
-            Assert.True(Reaches(body, target), $"at {body.transform.position} the interaction button is not offered for {target.name}");
-            body.Interaction();
-            world.Step(Frame);
-            if (world.Objects.FindFirst<PasswordLockUI>() is { } keypad)
-            {
-                Assert.False(string.IsNullOrEmpty(data.keypadCode), $"{target.name} opened a keypad, and the level has no code");
-                foreach (char d in data.keypadCode) keypad.AddValue(d - '0');
-            }
+            Use(world, body, target, doors, data);
             done.Add(target.name);
-            world.RunFor(1.6f);
         }
         Assert.True(data.nextScene == Engine.Scenes.ActiveName, $"the walk ended in {Engine.Scenes.ActiveName} after {string.Join(", ", done)}");
     }
 
     /// <summary>
-    /// The markers are off while the level plays a sequence of its own: wait through its films and, when it hands the
-    /// player a gun with the crosshair up, turn the view onto what the level's data says to shoot and fire. False when
-    /// the level has no such sequence going on.
+    /// The markers are off while the level plays a sequence of its own: when it has handed the player a gun with the
+    /// crosshair up, turn the view onto what the level's data says to shoot, fire, and wait out what follows. Nothing
+    /// for a level without such a sequence.
     /// </summary>
-    static bool Sequence(World world, LevelData data, List<string> done)
+    static void Sequence(World world, LevelData data, List<string> done)
     {
-        if (string.IsNullOrEmpty(data.shotToGoOn)) return false;
-        for (float t = 0f; t < 40f; t += Frame)
-        {
-            var gun = world.Objects.FindFirst<PistolGUI>();
-            if (gun != null && gun.isActiveAndEnabled)
-            {
-                var aim = world.Objects.FindByName(data.shotToGoOn, includeInactive: false);
-                Assert.True(aim != null, $"the pistol is up, and there is no {data.shotToGoOn} to shoot (done: {string.Join(", ", done)})");
-                var rig = world.Objects.FindFirst<CameraControll>();
-                var body = world.Objects.FindFirst<CharacterScript>();
-                var to = aim.GetComponent<Collider>().bounds.center - rig.transform.position;
-                body.transform.rotation = Mathx.LookRotation(Vector3.Normalize(new Vector3(to.X, 0f, to.Z)));
-                rig.vertical_angle = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * Mathx.Rad2Deg;
-                world.Step(Frame);
-                world.Step(Frame);
-                gun.Shoot();
-                done.Add(data.shotToGoOn);
-                world.RunFor(10f);
-                return true;
-            }
-            world.Step(Frame);
-            if (world.Objects.FindFirst<SingleMarkerController>().currentTarget >= 0) return true;
-        }
-        Assert.Fail($"the markers stayed off for 40 s after {string.Join(", ", done)}");
-        return true;
+        if (string.IsNullOrEmpty(data.shotToGoOn)) return;
+        var gun = world.Objects.FindFirst<PistolGUI>();
+        if (gun == null || !gun.isActiveAndEnabled) return;
+        var aim = world.Objects.FindByName(data.shotToGoOn, includeInactive: false);
+        Assert.True(aim != null, $"the pistol is up, and there is no {data.shotToGoOn} to shoot (done: {string.Join(", ", done)})");
+        var rig = world.Objects.FindFirst<CameraControll>();
+        var body = world.Objects.FindFirst<CharacterScript>();
+        var to = aim.GetComponent<Collider>().bounds.center - rig.transform.position;
+        body.transform.rotation = Mathx.LookRotation(Vector3.Normalize(new Vector3(to.X, 0f, to.Z)));
+        rig.vertical_angle = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * Mathx.Rad2Deg;
+        world.Step(Frame);
+        world.Step(Frame);
+        gun.Shoot();
+        done.Add(data.shotToGoOn);
+        world.RunFor(1.6f);
+        for (float t = 0f; !body.isControlled && t < 15f; t += 0.1f) world.RunFor(0.1f);
+        Assert.True(body.isControlled, $"after the shot at {data.shotToGoOn} the player never had the body back");
     }
 
-    static GameObject Nearest(World world, CharacterScript body, string[] names, HashSet<GameObject> tried)
+    /// <summary>Walks to the thing, turns to it, presses the button (typing the level's code into a keypad it brings up),
+    /// and waits for what follows; a film that takes the player's body is waited out until the body is given back.</summary>
+    static void Use(World world, CharacterScript body, GameObject target, HashSet<string> doors, LevelData data)
+    {
+        Assert.True(FacingSpot.Find(target, body, out var spot, out var facing, out var problem), problem);
+        if (!WalkTo(world, body, spot, target, doors))
+        {
+            // At the spot, or stopped just short of it by the wall check: turn to the thing.
+            var centre = target.GetComponent<Collider>()?.bounds.center ?? target.transform.position;
+            var to = new Vector3(centre.X - body.transform.position.X, 0f, centre.Z - body.transform.position.Z);
+            body.transform.rotation = Vector3.Distance(body.transform.position, spot) < 0.05f || to.LengthSquared() < 1e-6f ? facing : Mathx.LookRotation(Vector3.Normalize(to));
+            world.Step(Frame);
+        }
+        Assert.True(Reaches(body, target), $"at {body.transform.position} the interaction button is not offered for {target.name}");
+        body.Interaction();
+        world.Step(Frame);
+        if (world.Objects.FindFirst<PasswordLockUI>() is { } keypad)
+        {
+            Assert.False(string.IsNullOrEmpty(data.keypadCode), $"{target.name} opened a keypad, and the level has no code");
+            foreach (char d in data.keypadCode) keypad.AddValue(d - '0');
+        }
+        world.RunFor(1.6f);
+        if (!EngineObject.Alive(body)) return;   // the way out: the next scene is up
+        for (float t = 0f; !body.isControlled && t < 15f; t += 0.1f) world.RunFor(0.1f);
+        Assert.True(body.isControlled, $"after {target.name} the player never had the body back");
+    }
+
+    static GameObject Nearest(World world, CharacterScript body, string[] names)
     {
         GameObject best = null;
         float bestDistance = float.MaxValue;
         foreach (var n in names)
         {
             var go = world.Objects.FindByName(n, includeInactive: false);
-            // A thing used up (no longer offered) or tried at this step already is not what the marker means.
-            if (go == null || tried.Contains(go) || go.GetComponent<TriggerObject>() is { active_event: false }) continue;
+            if (go == null) continue;
             float d = Vector3.Distance(go.transform.position, body.transform.position);
             if (d < bestDistance) { best = go; bestDistance = d; }
         }

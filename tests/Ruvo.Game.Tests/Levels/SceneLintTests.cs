@@ -200,8 +200,7 @@ public class SceneLintTests
     /// <summary>
     /// A person walks the chain from the start: every thing a step names can be reached on foot once
     /// the passages the chain opens before that step are open, and not one passage earlier (the chain
-    /// cannot be cut short). A step that opens a passage may also name things that lie behind it (level 4's
-    /// code door, then the safe and the table beyond it): those are reached once that passage is open too, and not before.
+    /// cannot be cut short).
     /// </summary>
     [Theory]
     [MemberData(nameof(ChainLevels))]
@@ -210,10 +209,9 @@ public class SceneLintTests
         using var world = Launch(scene);
         world.Step(1f / 60f);
         var data = world.Objects.FindFirst<LevelSite>().data;
-        for (int i = 0; i < data.steps.Length; i++)
-            foreach (var name in data.steps[i].targets)
-                if (world.Objects.FindByName(name, includeInactive: false) != null)
-                    AssertReachedPast(world, name, data.LockedPassages, data.PassagesOpenBefore(i), behindOwn: !string.IsNullOrEmpty(data.steps[i].opens));
+        foreach (var (name, passagesOpen, behindLast) in data.PlayOrder())
+            if (world.Objects.FindByName(name, includeInactive: false) != null)
+                AssertReachedPast(world, name, data.LockedPassages, passagesOpen, behindLast);
     }
 
     /// <summary>Level 1's hiding places and furniture off the chain stand in the rooms the chain opens in turn.</summary>
@@ -230,28 +228,23 @@ public class SceneLintTests
         AssertReachedPast(world, objectName, world.Objects.FindFirst<LevelSite>().data.LockedPassages, doorsToOpen);
     }
 
-    /// <summary>The object is reached on foot from the start with the first <paramref name="doorsToOpen"/> locked passages open, and not with fewer
-    /// (with <paramref name="behindOwn"/>, perhaps only with one more: it lies behind the passage its step opens).</summary>
-    static void AssertReachedPast(World world, string objectName, IReadOnlyList<string> locked, int doorsToOpen, bool behindOwn = false)
+    /// <summary>The object is reached on foot from the start with the first <paramref name="doorsToOpen"/> locked passages open,
+    /// and (<paramref name="notWithFewer"/>) not with fewer.</summary>
+    static void AssertReachedPast(World world, string objectName, IReadOnlyList<string> locked, int doorsToOpen, bool notWithFewer = true)
     {
         var body = world.Objects.FindFirst<Ruvo.Game.Player.CharacterScript>();
         var start = body.transform.position;
         var target = world.Objects.FindByName(objectName, includeInactive: false);
         Assert.True(target != null, objectName);
         Assert.True(Ruvo.Game.Player.FacingSpot.Find(target, body, out var spot, out _, out var problem), problem);
-        var path = new NavMeshPath();
-        if (behindOwn && doorsToOpen < locked.Count)
-        {
-            for (int i = 0; i < locked.Count; i++) NavMesh.SetDoorway(locked[i], i < doorsToOpen);
-            Assert.True(NavMesh.CalculatePath(start, spot, path), $"{objectName}: no path at all");
-            if (path.status != NavMeshPathStatus.PathComplete) doorsToOpen++;
-        }
         foreach (var passage in locked) NavMesh.SetDoorway(passage, false);
+        var path = new NavMeshPath();
         for (int open = 0; open <= locked.Count; open++)
         {
             if (open > 0) NavMesh.SetDoorway(locked[open - 1], true);
             Assert.True(NavMesh.CalculatePath(start, spot, path), $"{objectName}: no path at all");
             bool reached = path.status == NavMeshPathStatus.PathComplete;
+            if (!notWithFewer && open < doorsToOpen) continue;
             Assert.True(reached == (open >= doorsToOpen),
                 $"{objectName} with {open} locked door(s) open: {(reached ? "reached too early" : "not reached")}");
         }
