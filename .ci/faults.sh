@@ -108,7 +108,7 @@ if wants sound; then
       t0=$(date +%s%N); kill -TERM "$gp"; wait_end "$runner" 10; t1=$(date +%s%N)
       ms=$(((t1 - t0) / 1000000))
       if [ "${ended:-}" = 143 ] && [ "$ms" -le 2000 ]; then pass sound "server killed mid-run; the game exited 143, $ms ms after SIGTERM"
-      else fail sound "exit ${ended:-still running} $ms ms after SIGTERM (game process ${gp:-not found})"; kill -9 "$gp" 2>/dev/null; fi
+      else fail sound "exit ${ended:-still running} $ms ms after SIGTERM (game process ${gp:-not found})"; kill -9 "$gp" 2>/dev/null; wait "$runner"; fi   # xvfb-run then ends its X server
     else skip sound "PulseAudio would not start: $(tail -1 "$work/pulse.log")"; fi
   fi
 fi

@@ -24,7 +24,9 @@ public static class Program
         ("entry", new[] { "LevelEntryBench" }),
         ("ruvo", new[] { "RuvoBench" }),
         ("films", new[] { "FilmsBench" }),
+        ("startup", new[] { "StartupBench" }),
         ("audio", new[] { "AudioBench" }),
+        ("soak", new[] { "SoakBench" }),
     };
 
     public static int Main(string[] args)

@@ -14,8 +14,10 @@ namespace Ruvo.Bench;
 /// <summary>
 /// Ruvo up close in level 1's corridor, in the window: the body's build time and size, then the frame
 /// rate with the monster lit by the corridor's bulb from 10, 3 and 1 units, in the killing lunge seen
-/// from the death view, and the screamer in the blacked-out corridor. RUVO_VIEW_SHOTS=DIR saves a
-/// picture of each view.
+/// from the death view, and the screamer in the blacked-out corridor. Then what the body itself costs a
+/// frame in each view, measured in pairs within the run (blocks of frames with the body drawn and
+/// hidden, in turn, the medians compared), so a busy machine slows both halves alike; and the same for
+/// the lamps' halos. RUVO_VIEW_SHOTS=DIR saves a picture of each view.
 /// </summary>
 public static class RuvoBench
 {
@@ -33,9 +35,18 @@ public static class RuvoBench
     const int WarmFrames = 20;
     const double SecondsPerView = 1.2;
 
+    /// <summary>Frames a block of the paired measurement lasts (the first after a switch is not counted), and blocks of each kind.</summary>
+    const int PairBlock = 6, PairBlocks = 14;
+
     sealed class Tour : IHostDriver
     {
         public readonly double[] fps = new double[Views.Length], cpuMs = new double[Views.Length], alloc = new double[Views.Length];
+        public readonly double[] bodyMs = new double[Views.Length], haloMs = new double[Views.Length];
+        readonly List<double> _on = new(), _off = new();
+        readonly Stopwatch _frame = new();
+        int _pairFrame = -1;
+        string _pairing;
+        Renderer[] _halos;
         readonly Stopwatch _watch = new();
         TimeSpan _cpuStart;
         long _allocStart;
@@ -44,12 +55,62 @@ public static class RuvoBench
 
         public void BeforeFrame(World world)
         {
+            if (_pairing != null) { Pair(world); return; }
             if (_view >= 0 && (_frames < WarmFrames || _watch.Elapsed.TotalSeconds < SecondsPerView)) return;
-            if (_view >= 0) Finish();
+            if (_view >= 0) { Finish(); _pairing = "body"; _pairFrame = -1; Pair(world); return; }
+            Next(world);
+        }
+
+        void Next(World world)
+        {
             _view++;
             if (_view >= Views.Length) { world.Quit(0); return; }
             _frames = 0;
             Stage(world, Views[_view]);
+        }
+
+        /// <summary>One frame of the paired measurement: blocks with the thing drawn and hidden in turn, frame times kept by block.</summary>
+        void Pair(World world)
+        {
+            if (_pairFrame >= 0)
+            {
+                double ms = _frame.Elapsed.TotalMilliseconds;
+                int inBlock = _pairFrame % PairBlock;
+                bool shown = (_pairFrame / PairBlock) % 2 == 0;
+                if (inBlock > 0) (shown ? _on : _off).Add(ms);
+            }
+            _pairFrame++;
+            if (_pairFrame >= PairBlock * PairBlocks * 2)
+            {
+                double cost = Median(_on) - Median(_off);
+                if (_pairing == "body") bodyMs[_view] = cost; else haloMs[_view] = cost;
+                Show(world, true);
+                _on.Clear(); _off.Clear();
+                if (_pairing == "body") { _pairing = "halo"; _pairFrame = -1; Pair(world); return; }
+                _pairing = null;
+                Next(world);
+                return;
+            }
+            if (_pairFrame % PairBlock == 0) Show(world, (_pairFrame / PairBlock) % 2 == 0);
+            _frame.Restart();
+        }
+
+        void Show(World world, bool shown)
+        {
+            if (_pairing == "body")
+            {
+                foreach (var r in _ruvo.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.enabled = shown;
+                return;
+            }
+            _halos ??= world.Objects.FindAll<MeshRenderer>(includeInactive: true).Where(r => r.name == "Halo").ToArray();
+            foreach (var r in _halos) r.enabled = shown;
+        }
+
+        static double Median(List<double> xs)
+        {
+            if (xs.Count == 0) return 0;
+            xs.Sort();
+            return xs[xs.Count / 2];
         }
 
         void Stage(World world, (string name, float playerX, float pitch, string show) v)
@@ -151,5 +212,15 @@ public static class RuvoBench
         }
         Measure.Figure("ruvo_views_min_fps", min, "fps");
         Measure.Figure("ruvo_views_alloc_per_frame", alloc, "bytes");
+        double body = 0, halo = 0;
+        for (int i = 0; i < Views.Length; i++)
+        {
+            Console.WriteLine(FormattableString.Invariant($"# view {Views[i].name}: the body costs {tour.bodyMs[i]:0.00} ms a frame, the halos {tour.haloMs[i]:0.00} ms"));
+            body = Math.Max(body, tour.bodyMs[i]);
+            halo = Math.Max(halo, tour.haloMs[i]);
+        }
+        // What drawing the monster adds to a frame at most, over the views, and what the lamps' halos add.
+        Measure.Figure("ruvo_body_frame_cost_max", body, "ms");
+        Measure.Figure("ruvo_halo_frame_cost_max", halo, "ms");
     }
 }

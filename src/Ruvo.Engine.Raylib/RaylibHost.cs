@@ -26,6 +26,9 @@ public static class RaylibHost
             return CannotOpen($"No window can be opened: {why}. Run with --headless, or start an X server with OpenGL (for example Xvfb).");
         }
 
+        // The sound device and the font's glyphs are readied while the window opens: each is a good part of the start.
+        var fontRasterised = Task.Run(RaylibUiFont.Rasterise);
+        var audioOpened = Task.Run(() => Guard(() => RaylibAudio.Open(world), "opening audio"));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
@@ -36,11 +39,13 @@ public static class RaylibHost
         try { RL.InitWindow(w, h, options.title ?? ""); }
         catch (Exception e)
         {
+            CloseAudioWhenOpened(audioOpened, world);
             return CannotOpen($"The window could not be opened ({e.Message}). Run with --headless.");
         }
         finally { X11Display.Release(); }
         if (!RL.IsWindowReady())
         {
+            CloseAudioWhenOpened(audioOpened, world);
             return CannotOpen("The window could not be opened (no usable display or OpenGL). Run with --headless.");
         }
         RL.SetExitKey(KeyboardKey.Null);
@@ -61,12 +66,20 @@ public static class RaylibHost
         var pacing = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            Guard(() => RaylibAudio.Open(world), "opening audio");
-            Guard(() => RaylibUi.Load(world), "loading the UI");
+            audioOpened.Wait();
+            Guard(() => RaylibUi.Load(world, fontRasterised.GetAwaiter().GetResult()), "loading the UI");
             scene = new SceneRenderer();
 
+            var icon = options.icon;
+            bool firstDrawn = false;
             while (!world.QuitRequested)
             {
+                if (icon is { IsCompleted: true })
+                {
+                    if (icon.IsCompletedSuccessfully) Guard(() => RaylibWindowIcon.Set(icon.Result), "setting the window's icon");
+                    else Log.Error($"The window's icon could not be painted: {icon.Exception?.GetBaseException().Message}");
+                    icon = null;
+                }
                 if (RL.WindowShouldClose()) { world.Quit(world.ExitCode); break; }
                 // Fixed frames run as fast as they can at the quality level's scale, so scripted screenshots never depend on how busy the machine was.
                 bool realTime = options.fixedFrameSeconds <= 0;
@@ -95,6 +108,11 @@ public static class RaylibHost
                     try { RaylibUi.Draw(world, sw, sh); } catch (Exception e) { Log.Exception(e, "drawing the UI"); }
                 }
                 RL.EndDrawing();
+                if (!firstDrawn && drawable)
+                {
+                    firstDrawn = true;
+                    Log.Info($"First frame drawn {LaunchClock.MillisecondsSinceLaunch:0} ms after launch");
+                }
 
                 double busy = pacing.Elapsed.TotalSeconds;
                 if (realTime && rw.adaptiveRenderScale && drawable) adaptive.AddFrame(busy, targetFps);
@@ -157,6 +175,12 @@ public static class RaylibHost
         }
     }
 
+    static void CloseAudioWhenOpened(Task opening, World world)
+    {
+        opening.Wait();
+        Guard(() => RaylibAudio.Close(world), "closing audio");
+    }
+
     static void Guard(Action a, string what)
     {
         try { a(); }
@@ -168,8 +192,23 @@ public static class RaylibHost
     {
         why = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        why = X11Display.Problem();
+        var early = Interlocked.Exchange(ref s_displayProbe, null);
+        why = early != null ? early.GetAwaiter().GetResult() : X11Display.Problem();
         return why == null;
+    }
+
+    [ProcessWide("there is one display per process, probed once")]
+    static Task<string> s_displayProbe;
+
+    /// <summary>
+    /// Starts the check of the display (an X server that answers, with OpenGL) on a thread of its own, so that it goes
+    /// on while the program makes its world; <see cref="Run"/> takes its answer. Only for a run that will open the window.
+    /// </summary>
+    public static void ProbeDisplayEarly()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        var probe = new Task<string>(X11Display.Problem);
+        if (Interlocked.CompareExchange(ref s_displayProbe, probe, null) == null) probe.Start(TaskScheduler.Default);
     }
 
     /// <summary>A window run's log goes to its file only; a run that cannot start says why on the terminal too.</summary>

@@ -18,6 +18,7 @@ public sealed class CommandLine
     public bool Fullscreen;
     public bool Help;
     public bool Version;
+    public bool Install, Uninstall;
 
     /// <summary>The latest game time a screenshot may be asked for: as long as any run may take.</summary>
     public const int MaxScreenshotSeconds = Ruvo.Engine.Automation.ScriptRunner.MaxRunSeconds;
@@ -41,6 +42,8 @@ public sealed class CommandLine
           --at SECONDS          (with --screenshot; 0 to 7200, default 3)
           --fullscreen          start full screen
           --version             the version of this program
+          --install             (a release) put the game into your own folders, with a menu entry
+          --uninstall           take it out again (your progress and settings stay)
           --help                this text
 
         Exit codes: 0 closed (or every expect held), 1 a failure (or an expect that did not hold, or
@@ -100,6 +103,8 @@ public sealed class CommandLine
                     case "--fullscreen": c.Fullscreen = true; break;
                     case "--help" or "-h" or "-?": c.Help = true; break;
                     case "--version": c.Version = true; break;
+                    case "--install": c.Install = true; break;
+                    case "--uninstall": c.Uninstall = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }
             }

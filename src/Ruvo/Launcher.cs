@@ -25,6 +25,8 @@ public static class Launcher
         }
         if (cl.Help) { output.WriteLine(CommandLine.Usage); return 0; }
         if (cl.Version) { output.WriteLine(ProgramVersion.Line); return 0; }
+        if (cl.Install && cl.Uninstall) { errors.WriteLine("Ruvo: --install or --uninstall, not both"); return 2; }
+        if (cl.Install || cl.Uninstall) return Install.InstallCommand.Run(cl.Install, output, errors);
 
         // Options are checked before anything touches the profile: a wrong one changes nothing.
         if (cl.Scene != null && Array.IndexOf(Ruvo.Game.GameSetup.BuildList, cl.Scene) < 0)
@@ -49,6 +51,8 @@ public static class Launcher
             catch (ScriptError e) { output.WriteLine($"MALFORMED {cl.Script}:{e.LineNumber}: {e.LineText}\n  {e.Reason}"); return ScriptRunner.ExitMalformed; }
         }
 
+        // A window run: the display is checked while the world is made.
+        if (!cl.Headless) RaylibHost.ProbeDisplayEarly();
         using var profileLock = TakeProfile(cl, runner != null, errors, out string profile, out int refusedWith);
         if (profileLock == null) return refusedWith;
         var log = new LogBook { ToStderr = cl.Headless || runner != null, ErrorOutput = errors };
@@ -110,6 +114,7 @@ public static class Launcher
                 var host = new HostOptions
                 {
                     title = "RUVO",
+                    icon = Task.Run(() => (Texture2D)Ruvo.Game.Content.GameIcon.Paint(128)),
                     // --fullscreen, or the player's stored choice (a script's fresh profile has none).
                     fullscreen = cl.Fullscreen || Ruvo.Game.Core.PlayerSettings.StoredFullscreen(world.Prefs),
                     fixedFrameSeconds = runner != null ? HeadlessHost.FrameSeconds : 0f,
@@ -118,7 +123,7 @@ public static class Launcher
                 };
                 code = RaylibHost.Run(world, host, runner);
             }
-            if (runner != null) code = runner.Finished ? runner.ExitCode : code;
+            if (runner != null) code = runner.Conclude(code);
         }
         catch (Exception e)
         {
@@ -169,7 +174,8 @@ public static class Launcher
         return null;
     }
 
-    static string DefaultProfileFolder()
+    /// <summary>The user's profile folder: $XDG_DATA_HOME/ruvo, else ~/.local/share/ruvo.</summary>
+    internal static string DefaultProfileFolder()
     {
         string data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(data)) data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");

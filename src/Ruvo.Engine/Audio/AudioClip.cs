@@ -69,7 +69,8 @@ public sealed class AudioClip
         return WavFile.Decode(bytes, Path.GetFileNameWithoutExtension(path), path);
     }
 
-    public static AudioClip FromWavBytes(byte[] bytes, string name) => WavFile.Decode(bytes, name, name);
+    /// <summary>A WAV file's bytes; <paramref name="source"/> (default: the name) is where a log line says they came from.</summary>
+    public static AudioClip FromWavBytes(byte[] bytes, string name, string source = null) => WavFile.Decode(bytes, name, source ?? name);
 
     public override string ToString() => $"{name} ({length:0.00} s, {channels} ch, {frequency} Hz)";
 }

@@ -11,6 +11,8 @@ public sealed class HostOptions
     public string? screenshotPath;
     public float screenshotAtSeconds = -1f;
     public string title = "";
+    /// <summary>The window's icon, being painted while the window opens; shown once it is ready (null: none).</summary>
+    public Task<Texture2D?>? icon;
 }
 
 /// <summary>Drives a run from outside the game: the automation script, a benchmark, a test.</summary>

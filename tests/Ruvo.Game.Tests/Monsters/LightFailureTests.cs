@@ -134,3 +134,37 @@ public class LightFailureTests
         Assert.Same(r.fixtures[0].glass.sharedMaterial, r.fixtures[1].glass.sharedMaterial);
     }
 }
+
+public class LookAllocationTests
+{
+    [Fact]
+    public void Failing_lamps_and_a_jerking_body_allocate_nothing_frame_after_frame()
+    {
+        SwitchLightmap flicker = null;
+        using var w = new MonsterWorld(() =>
+        {
+            var props = new GameObject("Props").transform;
+            for (int i = 0; i < 4; i++) Props.Bulb(props, new Vector3(2 + 3 * i, -1, 0));
+            var room = new GameObject("Corridor");
+            flicker = room.AddComponent<SwitchLightmap>(s =>
+            {
+                s.base_renderer = room.AddComponent<MeshRenderer>();
+                s.env_renderer = new GameObject("CorridorFloor").AddComponent<MeshRenderer>();
+                // Blink all the time, so the measured frames are full of cuts, returns and warm-ups.
+                s.timer_path = new[] { 0.3f, 0.1f, 0.1f, 2f };
+            });
+            room.AddComponent<LightFailure>(f => { f.flicker = flicker; f.area = new Bounds(new Vector3(6, 0, 0), new Vector3(14, 10, 3)); });
+            var figure = Ruvo.Game.Content.RuvoFigures.PopUp(0, new Vector3(0, -1, 6), 0f);
+            var twitch = figure.GetComponent<RuvoTwitch>();
+            twitch.minGap = twitch.runMinGap = 0.05f;
+            twitch.maxGap = twitch.runMaxGap = 0.3f;
+        });
+        w.PutPlayer(new Vector3(0, 0, -20));
+        // Warm up: every lamp has blinked and come back once, every material copy is made.
+        w.Seconds(6f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Seconds(6f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{bytes} bytes in 360 frames");
+    }
+}

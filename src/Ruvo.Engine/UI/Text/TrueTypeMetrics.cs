@@ -20,6 +20,24 @@ public sealed class TrueTypeMetrics : IFontMetrics
         return new TrueTypeMetrics(r, boldPath != null ? Read(boldPath) : null);
     }
 
+    /// <summary>From the files' bytes (a bold face may be missing); null, with one log line naming <paramref name="source"/>, when the regular face cannot be read.</summary>
+    public static TrueTypeMetrics Load(byte[] regular, byte[] bold, string source)
+    {
+        var r = Parse(regular, source);
+        if (r == null) return null;
+        return new TrueTypeMetrics(r, bold != null ? Parse(bold, source) : null);
+    }
+
+    static Dictionary<int, float> Parse(byte[] b, string source)
+    {
+        try { return Parse(b); }
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            Log.ErrorOnce($"Font file cannot be read: {source}: {e.Message}");
+            return null;
+        }
+    }
+
     public bool HasGlyph(int cp) => _regular.ContainsKey(cp);
 
     public float Advance(int cp, float size, FontStyle style)

@@ -43,8 +43,8 @@ public static class UiFont
     /// <summary>The font files' metrics for headless layout; a rough fixed table (one log line) when they are missing.</summary>
     public static IFontMetrics LoadHeadlessMetrics()
     {
-        var regular = AssetFiles.FindShared(RegularFile);
-        var m = regular != null ? TrueTypeMetrics.Load(regular, AssetFiles.FindShared(BoldFile)) : null;
+        var regular = AssetFiles.ReadShared(RegularFile, out string source);
+        var m = regular != null ? TrueTypeMetrics.Load(regular, AssetFiles.ReadShared(BoldFile, out _), source) : null;
         if (m != null) return m;
         Log.ErrorOnce($"UI font not found ({RegularFile} under assets/); text is measured with rough fixed widths");
         return ApproximateFontMetrics.Instance;

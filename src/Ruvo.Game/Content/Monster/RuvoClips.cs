@@ -95,14 +95,17 @@ public static class RuvoClips
             .R("Hips", 0, -6, 2).R("Spine", 2, 3).R("Chest", 0, -4)
             .R("UpperArmL", -16, 0, -3).R("ForearmL", -14).R("UpperArmR", 14, 0, 3).R("ForearmR", -4)
             .R("Neck", 0, -4).R("Head", 0, -10, -3).Hips(0, -0.055f, 0);
-        var settle = contact.Copy().R("Head", 0, -4, -4).R("Chest", 2, -2).Hips(0, -0.07f, 0);
+        // The weight comes down onto the planted foot: the hips sink, the trunk and head dip after
+        // them and the trailing arm swings on, then everything holds.
+        var settle = contact.Copy().R("Head", 5, -4, -4).R("Neck", 4, -4).R("Chest", 4, -2).R("Spine", 6, 3)
+            .R("ForearmL", -22).R("HandL", -8).R("ShinR", 9).Hips(0, -0.09f, 0);
         // The left leg swings through with the knee high, the arm trailing.
         var pass = new RuvoPose()
             .R("ThighL", -22).R("ShinL", 72).R("FootL", 24)
             .R("ThighR", 2).R("ShinR", 6).R("FootR", 0)
             .R("Hips", 0, 0, -2).R("Spine", 0, 0).R("Chest", 0, 2)
             .R("UpperArmL", -2).R("ForearmL", -22).R("UpperArmR", 2).R("ForearmR", -10)
-            .R("Neck", 0, 6).R("Head", 0, 14, 2).Hips(0, 0.025f, 0);
+            .R("Neck", 0, 6).R("Head", 0, 14, 2).Hips(0, 0.035f, 0);
         var jerk = pass.Copy().R("Head", -4, 19, 4);
         var reach = new RuvoPose()
             .R("ThighL", -30).R("ShinL", 6).R("FootL", -10)

@@ -76,35 +76,27 @@ static class RuvoMeshes
     /// finds them ready or nearly; a piece asked for while it is being built waits for it.</summary>
     public static Task WarmUp() => s_warmUp.Value;
 
-    static readonly Lazy<Mesh> s_teeth = new(() =>
-    {
-        var b = new MeshBuilder { vertexColor = new Color(0.78f, 0.76f, 0.68f) };
-        // Upper teeth hanging from the jaw bone under the nose: thin, long, uneven, some leaning.
-        for (int i = 0; i < 11; i++)
-        {
-            float x = -0.034f + i * 0.0068f;
-            float len = 0.016f + ((i * 7) % 5) * 0.0045f;
-            float z = 0.106f - x * x * 14f;
-            float lean = ((i * 3) % 4 - 1.5f) * 0.0025f;
-            b.Limb(new(x, 0.046f, z), new(x + lean, 0.046f - len, z + 0.003f), 0.0032f, 0.0009f, 5);
-        }
-        return b.ToMesh("ruvo_teeth");
-    });
+    // Upper teeth hanging from the jaw bone under the nose: thin, long, uneven, some leaning; lower ones on
+    // the jaw pointing up, longer and more crooked, set just behind them.
+    static readonly Lazy<Mesh> s_teeth = new(() => ToothRow("ruvo_teeth", new Color(0.78f, 0.76f, 0.68f), 11, -0.034f, 0.0068f, 0.046f, 0.106f, -1f,
+        i => 0.016f + ((i * 7) % 5) * 0.0045f, i => ((i * 3) % 4 - 1.5f) * 0.0025f, 0.0032f, 0.003f));
+    static readonly Lazy<Mesh> s_lowerTeeth = new(() => ToothRow("ruvo_lower_teeth", new Color(0.72f, 0.69f, 0.6f), 10, -0.03f, 0.0067f, -0.042f, 0.084f, 1f,
+        i => 0.018f + ((i * 5) % 4) * 0.0055f, i => ((i * 5) % 3 - 1f) * 0.003f, 0.0034f, 0.004f));
 
-    static readonly Lazy<Mesh> s_lowerTeeth = new(() =>
+    /// <summary>A row of needle teeth along the curve of a jaw, from its root height growing up (+1) or down (−1).</summary>
+    static Mesh ToothRow(string name, Color colour, int count, float x0, float step, float rootY, float front, float grows,
+        Func<int, float> length, Func<int, float> lean, float root, float forward)
     {
-        var b = new MeshBuilder { vertexColor = new Color(0.72f, 0.69f, 0.6f) };
-        // On the jaw, pointing up, longer and more crooked than the upper ones, set just behind them.
-        for (int i = 0; i < 10; i++)
+        var b = new MeshBuilder { vertexColor = colour };
+        for (int i = 0; i < count; i++)
         {
-            float x = -0.03f + i * 0.0067f;
-            float len = 0.018f + ((i * 5) % 4) * 0.0055f;
-            float z = 0.084f - x * x * 14f;
-            float lean = ((i * 5) % 3 - 1f) * 0.003f;
-            b.Limb(new(x, -0.042f, z), new(x * 1.1f + lean, -0.042f + len, z + 0.004f), 0.0034f, 0.0009f, 5);
+            float x = x0 + i * step;
+            float z = front - x * x * 14f;
+            float tipX = grows > 0 ? x * 1.1f + lean(i) : x + lean(i);
+            b.Limb(new(x, rootY, z), new(tipX, rootY + grows * length(i), z + forward), root, 0.0009f, 5);
         }
-        return b.ToMesh("ruvo_lower_teeth");
-    });
+        return b.ToMesh(name);
+    }
 
     /// <summary>The inside of the mouth, on the jaw: a black hollow that gapes as the jaw drops.</summary>
     static readonly Lazy<Mesh> s_maw = new(() => new MeshBuilder().Sphere(Vector3.Zero, 1f, 14, 9).ToMesh("ruvo_maw").Scaled(new(0, -0.022f, 0.05f), new(0.036f, 0.02f, 0.04f)));

@@ -69,7 +69,7 @@ public abstract class KitLevel : SceneFile
         SetPieces(site);
 
         // The photo count shows only where there are photos to find.
-        if (data.steps.Length > 0) HudTemplate.BuildLevel(MarkerSteps(site), photoCounter: site.PhotoSlots > 0);
+        if (data.steps.Length > 0) HudTemplate.BuildLevel(MarkerSteps(site), photoCounter: site.PhotoSlots > 0, objective: data.openingObjective);
         foreach (var p in LayoutCheck.Run(site)) site.Problem(p);
         shell.BakeNavigation(data.LockedPassages.ToArray());
     }
