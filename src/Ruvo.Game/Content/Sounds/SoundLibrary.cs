@@ -52,8 +52,13 @@ public static class SoundLibrary
         ("Slip", BodySounds.Slip),
         ("Elevator", ElectricSounds.Elevator),
         ("Spark", ElectricSounds.Spark),
+        ("SparkArc", ElectricSounds.SparkArc),
+        ("SparkSnap", ElectricSounds.SparkSnap),
         ("Switch", ElectricSounds.Switch),
         ("SafeOpen", DoorSounds.SafeOpen),
+        ("WireSnap", CageSounds.WireSnap),
+        ("CageDrop", CageSounds.CageDrop),
+        ("BoltCut", FurnitureSounds.BoltCut),
         // The films' own.
         ("FilmDread", FilmSounds.Dread),
         ("FilmSting", FilmSounds.Sting),
