@@ -52,6 +52,7 @@ public class LevelWalkTests
             foreach (var use in data.route)
             {
                 if (Engine.Scenes.ActiveName != scene) break;
+                if (markers.currentTarget < 0) Sequence(world, data, done);
                 var thing = world.Objects.FindByName(use.thing, includeInactive: false);
                 Assert.True(thing != null, $"{use.thing} is not there (done: {string.Join(", ", done)})");
                 Use(world, body, thing, doors, data);
@@ -76,6 +77,32 @@ public class LevelWalkTests
             done.Add(target.name);
         }
         Assert.True(data.nextScene == Engine.Scenes.ActiveName, $"the walk ended in {Engine.Scenes.ActiveName} after {string.Join(", ", done)}");
+    }
+
+    /// <summary>
+    /// The markers are off while the level plays a sequence of its own: when it has handed the player a gun with the
+    /// crosshair up, turn the view onto what the level's data says to shoot, fire, and wait out what follows. Nothing
+    /// for a level without such a sequence.
+    /// </summary>
+    static void Sequence(World world, LevelData data, List<string> done)
+    {
+        if (string.IsNullOrEmpty(data.shotToGoOn)) return;
+        var gun = world.Objects.FindFirst<PistolGUI>();
+        if (gun == null || !gun.isActiveAndEnabled) return;
+        var aim = world.Objects.FindByName(data.shotToGoOn, includeInactive: false);
+        Assert.True(aim != null, $"the pistol is up, and there is no {data.shotToGoOn} to shoot (done: {string.Join(", ", done)})");
+        var rig = world.Objects.FindFirst<CameraControll>();
+        var body = world.Objects.FindFirst<CharacterScript>();
+        var to = aim.GetComponent<Collider>().bounds.center - rig.transform.position;
+        body.transform.rotation = Mathx.LookRotation(Vector3.Normalize(new Vector3(to.X, 0f, to.Z)));
+        rig.vertical_angle = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * Mathx.Rad2Deg;
+        world.Step(Frame);
+        world.Step(Frame);
+        gun.Shoot();
+        done.Add(data.shotToGoOn);
+        world.RunFor(1.6f);
+        for (float t = 0f; !body.isControlled && t < 15f; t += 0.1f) world.RunFor(0.1f);
+        Assert.True(body.isControlled, $"after the shot at {data.shotToGoOn} the player never had the body back");
     }
 
     /// <summary>Walks to the thing, turns to it, presses the button (typing the level's code into a keypad it brings up),

@@ -22,6 +22,11 @@ public class WalkthroughTests
         { "level3", "level3-markers-far", 1, "en", 3 },
         { "level3", "level3-markers-near", 2, "en", 3 },
         { "level3", "level3-markers-near", 2, "ru", 3 },
+        { "level4", "level4-markers-all", 0, "en", 7 },
+        { "level4", "level4-markers-all", 1, "en", 5 },
+        { "level4", "level4-markers-near", 2, "en", 3 },
+        { "level4", "level4-markers-near", 2, "ru", 3 },
+        { "level4", "level4-markers-near", 3, "en", 11 },
     };
 
     [Theory]

@@ -56,6 +56,8 @@ public static class SoundLibrary
         ("SparkSnap", ElectricSounds.SparkSnap),
         ("Switch", ElectricSounds.Switch),
         ("SafeOpen", DoorSounds.SafeOpen),
+        ("WireSnap", CageSounds.WireSnap),
+        ("CageDrop", CageSounds.CageDrop),
         ("BoltCut", FurnitureSounds.BoltCut),
         // The films' own.
         ("FilmDread", FilmSounds.Dread),

@@ -20,6 +20,10 @@ public sealed record Atmosphere(string name, Color ambient, Color fog, float fog
     /// <summary>The intro's straight tunnel: the far pools of light stay faintly in view, the figure a shape in the last of them.</summary>
     public static readonly Atmosphere Tunnel = new("tunnel", new Color(0.016f, 0.022f, 0.024f), new Color(0.008f, 0.013f, 0.01f), 6f, 90f);
 
+    /// <summary>Level 4's pump station, the deepest place: the ambient all but gone, the fog thin enough that a lit thing far
+    /// down the flooded hall is seen, while what is not lit is black.</summary>
+    public static readonly Atmosphere Station = new("station", new Color(0.008f, 0.012f, 0.014f), new Color(0.004f, 0.007f, 0.007f), 4f, 30f);
+
     /// <summary>The corridor behind the main menu.</summary>
     public static readonly Atmosphere MenuCorridor = new("menu corridor", new Color(0.03f, 0.045f, 0.045f), new Color(0.008f, 0.016f, 0.012f), 2f, 13f, fogIsBackground: false);
 

@@ -51,6 +51,7 @@ public abstract class KitLevel : SceneFile
             if (!zone.Area(plan, out var area)) continue;
             shell.Zone(zone.name, area);
             shell.zoneWallMaterials[zone.name] = zone.walls;
+            if (zone.ceiling is float ceiling) shell.zoneCeilings[zone.name] = ceiling;
             zones.Add((zone.name, area));
         }
         var root = shell.Build("Level");

@@ -55,6 +55,10 @@ public sealed record LevelData
     /// <summary>Where the benchmark stands to measure the frame rate: one view a room or so.</summary>
     public BenchView[] benchViews { get; init; } = [];
 
+    /// <summary>What the player shoots to go on when the level hands them a gun and the markers are off (level 4's wire,
+    /// which drops the cage over the monster); the walk-on-foot test turns the view onto it and fires.</summary>
+    public string shotToGoOn { get; init; }
+
     /// <summary>The scene the level's way out loads.</summary>
     public string nextScene { get; init; }
 

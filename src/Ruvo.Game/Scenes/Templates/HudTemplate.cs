@@ -56,6 +56,7 @@ public static class HudTemplate
         preAds.SetActive(false);
 
         var pistol = Stretched("PistolGUI", t);
+        PistolPanelUi.Fill(pistol);
         pistol.SetActive(false);
 
         gui = root.AddComponent<GUIScript>(g =>
