@@ -24,10 +24,7 @@ public static class Level3Bench
         {
             GameSetup.Launch(world);
             var chase = Chase.Prepare(world);
-            for (int i = 0; i < 120; i++) { chase.Keep(); world.Step(1f / 60f); }
-            Action frame = () => { chase.Keep(); world.Step(1f / 60f); };
-            Measure.Figure("level3_frame_median", Measure.MedianMs(frame, 1200, 200), "ms");
-            Measure.Figure("level3_frame_alloc", Measure.BytesPerCall(frame, 1200, 200), "bytes");
+            LevelBenchParts.Frame(world, "level3", chase.Keep);
             Measure.Figure("level3_chase_state", (int)chase.enemy.state, "state");
         }
         LevelBenchParts.Window(BasementScene3.SceneName, "level3");

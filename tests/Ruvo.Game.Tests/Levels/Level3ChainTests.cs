@@ -120,6 +120,16 @@ public class Level3ChainTests
 
     static Transform Point(string name) => new GameObject(name).transform;
 
+    /// <summary>A thing pressed as the level's scene data binds it: a box with its mark and the component, a press calling its entry.</summary>
+    static T Pressable<T>(string name, Action<T> set, Func<T, Action> entry) where T : Component, new()
+    {
+        var box = ChainFixture.Thing(name, new Vector3(0, 0, 1));
+        box.AddComponent<TriggerObject>();
+        var thing = box.AddComponent(set);
+        box.AddComponent<UseBinding>().pressed.AddListener(entry(thing));
+        return thing;
+    }
+
     static GameObject Hinged(string name)
     {
         var go = new GameObject(name);
@@ -333,10 +343,7 @@ public class Level3ChainTests
         using var f = new ChainFixture(c =>
         {
             roll = new GameObject("Roll");
-            var box = ChainFixture.Thing("Tape", new Vector3(0, 0, 1));
-            box.AddComponent<TriggerObject>();
-            tape = box.AddComponent<TableWithLenta>(t => t._roll = roll);
-            box.AddComponent<UseBinding>().pressed.AddListener(tape.Call);
+            tape = Pressable<TableWithLenta>("Tape", t => t._roll = roll, t => t.Call);
         }, scene: Scene);
         var mark = tape.GetComponent<TriggerObject>();
         f.Hand.itemInHand = ITEMS.BOLT;
@@ -461,10 +468,7 @@ public class Level3ChainTests
         {
             ruvo = new GameObject("Ruvo").AddComponent<Enemy>(e => e._pathPoint = new List<Transform> { Point("Nest"), Point("Hall") });
             hanging = new GameObject("KeyOnHook");
-            var box = ChainFixture.Thing("KeyB3", new Vector3(0, 0, 1));
-            box.AddComponent<TriggerObject>();
-            key = box.AddComponent<KeyB3>(k => { k.ruvo = ruvo; k._hanging = hanging; });
-            box.AddComponent<UseBinding>().pressed.AddListener(key.GetKey);
+            key = Pressable<KeyB3>("KeyB3", k => { k.ruvo = ruvo; k._hanging = hanging; }, k => k.GetKey);
         }, scene: Scene);
         f.Hand.itemInHand = held;
         Assert.Equal(Enemy.STATE.WALK, ruvo.state);
@@ -514,10 +518,7 @@ public class Level3ChainTests
         using var f = new ChainFixture(c =>
         {
             bolt = new GameObject("BoltCutter");
-            var box = ChainFixture.Thing("BoltChest", new Vector3(0, 0, 1));
-            box.AddComponent<TriggerObject>();
-            chest = box.AddComponent<SundukFilled>(s => s.bolt = bolt);
-            box.AddComponent<UseBinding>().pressed.AddListener(chest.TakeItem);
+            chest = Pressable<SundukFilled>("BoltChest", s => s.bolt = bolt, s => s.TakeItem);
         }, scene: Scene);
         f.Markers.SetThis(-1);
         f.Hand.itemInHand = ITEMS.B3_KEY;

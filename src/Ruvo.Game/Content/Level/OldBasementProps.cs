@@ -254,6 +254,13 @@ public static class OldBasementProps
         return root;
     }
 
+    /// <summary>A point spread evenly over a disc of <paramref name="radius"/> about the pivot, at height <paramref name="y"/>.</summary>
+    static Vector3 InDisc(Random rng, float radius, float y)
+    {
+        float a = (float)(rng.NextDouble() * MathF.Tau), r = radius * MathF.Sqrt((float)rng.NextDouble());
+        return new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
+    }
+
     /// <summary>A scatter of bones: long bones, ribs, a skull or two, the older ones darker; within <paramref name="radius"/> of the spot.</summary>
     public static GameObject Bones(Transform parent, Vector3 floorSpot, int seed, float radius = 0.9f, int count = 14)
     {
@@ -262,8 +269,7 @@ public static class OldBasementProps
         var b = new MeshBuilder();
         for (int i = 0; i < count; i++)
         {
-            float a = (float)(rng.NextDouble() * MathF.Tau), r = radius * MathF.Sqrt((float)rng.NextDouble());
-            var at = new Vector3(MathF.Cos(a) * r, 0.025f, MathF.Sin(a) * r);
+            var at = InDisc(rng, radius, 0.025f);
             b.vertexColor = Color.Lerp(DarkBone, Bone, (float)rng.NextDouble());
             float yaw = (float)(rng.NextDouble() * MathF.Tau), len = 0.18f + (float)rng.NextDouble() * 0.3f;
             var along = new Vector3(MathF.Cos(yaw), 0, MathF.Sin(yaw)) * (len / 2);
@@ -300,11 +306,10 @@ public static class OldBasementProps
         var b = new MeshBuilder();
         for (int i = 0; i < pieces; i++)
         {
-            float a = (float)(rng.NextDouble() * MathF.Tau), r = radius * MathF.Sqrt((float)rng.NextDouble());
             b.vertexColor = RagColours[rng.Next(RagColours.Length)];
             var size = new Vector3(0.3f + (float)rng.NextDouble() * 0.5f, 0.02f + (float)rng.NextDouble() * 0.05f, 0.2f + (float)rng.NextDouble() * 0.4f);
             var turn = Mathx.Euler((float)(rng.NextDouble() * 10 - 5), (float)(rng.NextDouble() * 180), (float)(rng.NextDouble() * 10 - 5));
-            b.Box(new Vector3(MathF.Cos(a) * r, size.Y / 2 + i * 0.008f, MathF.Sin(a) * r), size, turn);
+            b.Box(InDisc(rng, radius, size.Y / 2 + i * 0.008f), size, turn);
         }
         // A hollow pressed in the middle of the heap.
         b.vertexColor = new Color(0.14f, 0.12f, 0.1f);

@@ -12,10 +12,9 @@ public sealed record WayDown : KitPiece
 
     protected override void Place(LevelSite site, in Pose pose)
     {
-        var door = Furniture.Door(site.props, "WayDownLeaf", pose.Ahead(-0.48f), pose.yaw, 2f, metal: true, swingBack: false);
-        var exit = Furniture.Interact(door.root.transform, NameAt(pose), new Vector3(0, 1.2f, 0.08f), new Vector3(1.7f, 2f, 0.06f));
+        var exit = KitParts.DoorInWall(site, pose, "WayDownLeaf", NameAt(pose));
         exit.AddComponent<DoorEndgameB3>();
-        var t = door.root.transform;
+        var t = exit.transform.parent;
         // Over it a stencilled plate, an arrow pointing down, and a red lamp.
         Furniture.Part(t, "Plate", new Vector3(0, 2.85f, 0.17f), new Vector3(0.7f, 0.26f, 0.02f), LevelMaterials.Paper);
         var arrow = new MeshBuilder().Extrude(new[] { new Vector2(-0.05f, 0.08f), new Vector2(0.05f, 0.08f), new Vector2(0.05f, -0.01f), new Vector2(0.1f, -0.01f), new Vector2(0, -0.1f), new Vector2(-0.1f, -0.01f), new Vector2(-0.05f, -0.01f) }, 0.005f).ToMesh("down arrow");
