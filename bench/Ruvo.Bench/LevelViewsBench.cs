@@ -195,7 +195,7 @@ public static class LevelViewsBench
         Measure.Figure($"{prefix}_views_alloc_other_threads_per_frame_second_visit", againOther, "bytes");
     }
 
-    /// <summary>The level's views, then a close-up in front of each thing its chain has the player use, less
+    /// <summary>The level's views, then a close-up in front of each thing its chain has the player use (in play order), less
     /// those RUVO_BENCH_VIEWS leaves out.</summary>
     static Stand[] Stands(LevelData data)
     {
@@ -207,20 +207,19 @@ public static class LevelViewsBench
                 LayoutCheck.ViewCell(plan, v, out int x, out int row, out _);
                 return (plan.CellCenter(x, row) + new Vector3(0, 1f, 0), Mathx.Euler(0, v.yaw, 0));
             }));
-        foreach (var step in data.steps)
-            foreach (var target in step.targets)
+        foreach (var (target, _, _) in data.PlayOrder())
+        {
+            if (stands.Exists(s => s.name == target)) continue;
+            stands.Add(new Stand(target, true, world =>
             {
-                if (stands.Exists(s => s.name == target)) continue;
-                stands.Add(new Stand(target, true, world =>
-                {
-                    // Where a script's goto-object puts the player to use it.
-                    var body = world.Objects.FindFirst<CharacterScript>();
-                    var go = world.Objects.FindByName(target, includeInactive: false);
-                    if (go != null && body != null && FacingSpot.Find(go, body, out var at, out var facing, out _)) return (at, facing);
-                    Console.WriteLine($"# close-up {target}: no spot in front of it at the start (left out of the figures)");
-                    return null;
-                }));
-            }
+                // Where a script's goto-object puts the player to use it.
+                var body = world.Objects.FindFirst<CharacterScript>();
+                var go = world.Objects.FindByName(target, includeInactive: false);
+                if (go != null && body != null && FacingSpot.Find(go, body, out var at, out var facing, out _)) return (at, facing);
+                Console.WriteLine($"# close-up {target}: no spot in front of it at the start (left out of the figures)");
+                return null;
+            }));
+        }
         var only = Environment.GetEnvironmentVariable("RUVO_BENCH_VIEWS");
         if (!string.IsNullOrEmpty(only)) stands.RemoveAll(s => !only.Split(',').Contains(s.name));
         return stands.ToArray();
