@@ -37,14 +37,17 @@ cp scripts/startup.txt "$work/startup.txt"; chmod a+r "$work/startup.txt"   # th
 run "$prog" --headless --script "$work/startup.txt" > "$work/startup.log" 2>&1 || { tail -20 "$work/startup.log"; fail "--headless --script scripts/startup.txt"; }
 echo "package: --headless --script scripts/startup.txt passed"
 
-# A plain run (no script): it keeps its preferences and log in the user's data folder; Ctrl+C ends it (130).
-# Ctrl+C once it has routed past the start screen (however long a busy machine takes to get there).
+# A plain run (no script): it keeps its preferences and log in the user's data folder; a polite kill ends it (143).
+# Killed once it has routed past the start screen (however long a busy machine takes to get there). SIGTERM, not
+# Ctrl+C's SIGINT: a job started in the background of a script ignores SIGINT.
 run "$prog" --headless > "$work/plain.log" 2>&1 &
 player=$!
 for _ in $(seq 600); do grep -q "Scene loaded: BasementSceneIntro" "$home/.local/share/ruvo/ruvo.log" 2>/dev/null && break; sleep 0.1; done
-pkill -INT -P "$player" 2>/dev/null || kill -INT "$player"
+pkill -TERM -P "$player" 2>/dev/null || kill -TERM "$player"
+for _ in $(seq 200); do kill -0 "$player" 2>/dev/null || break; sleep 0.1; done
+if kill -0 "$player" 2>/dev/null; then pkill -KILL -P "$player"; fail "a headless run did not end within 20 s of SIGTERM"; fi
 wait "$player"; code=$?
-[ "$code" = 130 ] || { tail -20 "$work/plain.log"; fail "a headless run ended by Ctrl+C exited $code, not 130"; }
+[ "$code" = 143 ] || { tail -20 "$work/plain.log"; fail "a headless run ended by SIGTERM exited $code, not 143"; }
 [ -s "$home/.local/share/ruvo/ruvo.log" ] && [ -s "$home/.local/share/ruvo/prefs.json" ] || fail "no log and preferences in ~/.local/share/ruvo"
 head -1 "$home/.local/share/ruvo/ruvo.log" | grep -q "^$version on linux-x64" || fail "the log's first line is not the version"
 echo "package: a plain run kept its preferences and log in the user's folder"
