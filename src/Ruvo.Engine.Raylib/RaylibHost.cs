@@ -26,9 +26,9 @@ public static class RaylibHost
             return CannotOpen($"No window can be opened: {why}. Run with --headless, or start an X server with OpenGL (for example Xvfb).");
         }
 
-        // The sound device and the font's glyphs are readied while the window opens: each is a good part of the start.
+        // The font's glyphs are readied while the window opens, the sound device while the UI and the scene's drawing are
+        // set up: each is a good part of the start. (The device opens after the window, which keeps raylib's warnings.)
         var fontRasterised = Task.Run(RaylibUiFont.Rasterise);
-        var audioOpened = Task.Run(() => Guard(() => RaylibAudio.Open(world), "opening audio"));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
@@ -39,16 +39,15 @@ public static class RaylibHost
         try { RL.InitWindow(w, h, options.title ?? ""); }
         catch (Exception e)
         {
-            CloseAudioWhenOpened(audioOpened, world);
             return CannotOpen($"The window could not be opened ({e.Message}). Run with --headless.");
         }
         finally { X11Display.Release(); }
         if (!RL.IsWindowReady())
         {
-            CloseAudioWhenOpened(audioOpened, world);
             return CannotOpen("The window could not be opened (no usable display or OpenGL). Run with --headless.");
         }
         RL.SetExitKey(KeyboardKey.Null);
+        var audioOpened = Task.Run(() => Guard(() => RaylibAudio.Open(world), "opening audio"));
 
         var rw = world.Rendering;
         rw.windowOpen = true;
@@ -66,9 +65,9 @@ public static class RaylibHost
         var pacing = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            audioOpened.Wait();
             Guard(() => RaylibUi.Load(world, fontRasterised.GetAwaiter().GetResult()), "loading the UI");
             scene = new SceneRenderer();
+            audioOpened.Wait();
 
             var icon = options.icon;
             bool firstDrawn = false;
@@ -141,6 +140,7 @@ public static class RaylibHost
             if (world.Window.pointerCaptured) Guard(RL.EnableCursor, "freeing the pointer");
             world.Window.DetachWindow();
             Guard(RaylibUi.Unload, "unloading the UI");
+            audioOpened.Wait();   // never closed while it is still opening
             Guard(() => RaylibAudio.Close(world), "closing audio");
             try { scene?.Dispose(); scaled.Dispose(); } catch (Exception e) { Log.Exception(e, "releasing the scene's graphics"); }
             rw.windowOpen = false;
@@ -173,12 +173,6 @@ public static class RaylibHost
             if (capture) RL.DisableCursor(); else RL.EnableCursor();
             win.SetPointerCaptured(capture);
         }
-    }
-
-    static void CloseAudioWhenOpened(Task opening, World world)
-    {
-        opening.Wait();
-        Guard(() => RaylibAudio.Close(world), "closing audio");
     }
 
     static void Guard(Action a, string what)

@@ -31,10 +31,14 @@ public class Level3ChainTests
         public Enemy Ruvo;
         public List<Transform> Round, BehindElectro, BehindCode;
 
+        public PressInFrame Press;
+
         public Room(int seed = 1, Action<Room> more = null)
         {
             F = new ChainFixture(c =>
             {
+                // Made before the shield, so its Update comes first in a frame: a press in the middle of play.
+                Press = new GameObject("Press").AddComponent<PressInFrame>();
                 var shield = ChainFixture.Thing("ElectroShield", new Vector3(0, 0, 1));
                 shield.AddComponent<TriggerObject>();
                 FittedCable = Off(new GameObject("FittedCable"));
@@ -91,6 +95,19 @@ public class Level3ChainTests
         }
 
         public void Dispose() => F.Dispose();
+    }
+
+    /// <summary>Presses once, in its Update, what it was given.</summary>
+    sealed class PressInFrame : MonoBehaviour
+    {
+        public Action press;
+
+        protected override void Update()
+        {
+            var p = press;
+            press = null;
+            p?.Invoke();
+        }
     }
 
     static AudioClip Clip(string path) => Engine.Resources.Load<AudioClip>(path);
@@ -211,7 +228,11 @@ public class Level3ChainTests
     public void The_tape_turns_the_beam_green_plays_the_film_hands_back_and_powers_the_door_and_monitor_in_the_frame_after()
     {
         using var r = new Room();
-        r.Mend();
+        r.FitCable();
+        r.F.T.Frame();
+        // The tape goes in during a frame, before the shield's own turn in it.
+        r.Press.press = () => { r.Hand.itemInHand = ITEMS.LENTA; r.Shield.Call(); };
+        r.F.T.Frame();
         Assert.True(r.Shield.lentaTaked);
         Assert.Equal(ITEMS.EMPTY, r.Hand.itemInHand);
         Assert.Equal(ProvodTaker.MendedBeam, r.Beam.color);
