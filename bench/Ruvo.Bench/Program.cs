@@ -19,6 +19,7 @@ public static class Program
         ("level1menu", new[] { "Level1FromMenuBench" }),
         ("level2", new[] { "Level2Bench", "Level2ViewsBench" }),
         ("level3", new[] { "Level3Bench", "Level3ViewsBench" }),
+        ("level4", new[] { "Level4Bench", "Level4ViewsBench" }),
         ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
         ("chase", new[] { "WideLevelChaseBench" }),

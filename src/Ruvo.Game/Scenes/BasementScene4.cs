@@ -67,13 +67,13 @@ public sealed class BasementScene4 : KitLevel
             "##############ee################......##",   //  D, the electric door
             "########...........x#xx..m..T..#r.....##",   //  E, the office      F, the armoury
             "########.s..........#.........x#......##",
-            "########...........N#..........#......##",
+            "########.........u.N#......u...#......##",
             "########............#..........#.....r##",
             "########r.......u...#.........m#......##",
             "########.....u......k.....u....#......##",
             "########............k..........#......##",
             "########s...........#..........+......##",
-            "########............#..........+..DD..##",
+            "########.........u..#..u.......+..DD..##",
             "########....q.......#..........#....W.##",
             "########x..d.....j..#o.V......x#......##",
             "########################################",
@@ -160,11 +160,11 @@ public sealed class BasementScene4 : KitLevel
             new("pump_hall", "Switch1", 250f, east: -2, south: 6),
             new("side_room", "Switch2", 160f, east: 1, south: 4),
             new("generator_room", "Switch3", 250f, east: -3, south: 3),
-            new("office", "Scrawl", 120f, east: -8, south: -1),
+            new("office", "Scrawl", 80f, east: -4),
             new("armoury", "Safe", 40f, east: 0, south: -2),
             new("hall_south", "HeroDropped", 0f),
             new("hall_cage", "Cage", 180f, east: 1, south: -6),
-            new("hall_north", "RuvoRises", 180f, east: 0, south: -3),
+            new("hall_north", "RuvoRises", 180f, east: 0, south: -1),
             new("last_door", "RuvoRises", 0f, east: 0, south: -1),
         },
         nextScene = B4_LastDoor.SparedScene,
@@ -236,9 +236,12 @@ public sealed class BasementScene4 : KitLevel
     static void HallLights(LevelSite site)
     {
         var rise = site.Spot("RuvoRises").position;
+        // A caged work lamp high on the far wall, throwing a cold pool down on the water where Ruvo comes up.
         var far = new GameObject("FarLamp");
-        far.transform.position = rise + new Vector3(0.6f, 3.4f, 1.4f);
-        far.AddComponent<Light>(l => { l.color = new Color(0.62f, 0.72f, 0.78f); l.range = 7.5f; l.intensity = 2.2f; });
+        far.transform.position = rise + new Vector3(0.8f, 3.6f, -0.6f);
+        far.AddComponent<Light>(l => { l.color = new Color(0.62f, 0.72f, 0.8f); l.range = 9f; l.intensity = 3.4f; });
+        var glass = ShapeObjects.Create("FarLampGlass", MeshCache.Sphere(0.08f, 10), LevelMaterials.Bulb, site.props, rise + new Vector3(0.8f, 3.7f, -0.3f));
+        glass.GetComponent<Renderer>().isStatic = true;
         var (west, south, east, north) = site.Edges(site.Room("HeroDropped"));
         foreach (var (x, y, r) in new[] { (west + 0.25f, 3.2f, 0.12f), (west + 0.25f, 3.6f, 0.07f), (east - 0.25f, 4.4f, 0.14f) })
             site.Pipe(new Vector3(x, -1f + y, south + 0.3f), new Vector3(x, -1f + y, north - 0.3f), r, LevelMaterials.DarkMetal);

@@ -15,19 +15,25 @@ public static class PistolRecoil
     public static readonly Vector3 Muzzle = new(0f, 0.035f, 0.2f);
     public const float FlashSeconds = 0.06f, FlashIntensity = 3.2f;
 
-    static readonly Lazy<Material> s_flash = new(() => new Material("muzzle flash")
+    const float GlowSize = 0.16f, StarWidth = 0.05f, StarLength = 0.3f;
+    static readonly Lazy<Material> s_glow = new(() => Flash("muzzle glow", GlowSize, GlowSize));
+    static readonly Lazy<Material> s_star = new(() => Flash("muzzle star", StarWidth, StarLength));
+
+    // A plane's texture coordinates run in units about its middle: the glow picture is fitted to the plane once.
+    static Material Flash(string name, float width, float length) => new(name)
     {
         color = new Color(0f, 0f, 0f, 1f), emission = new Color(1.6f, 1.1f, 0.5f), mainTexture = GlowTexture.Halo, additive = true, doubleSided = true,
-    });
+        mainTextureScale = new Vector2(1f / width, 1f / length), mainTextureOffset = new Vector2(0.5f, 0.5f),
+    };
 
     /// <summary>Gives the held pistol model its flash and its animator.</summary>
     public static Animator Rig(GameObject pistol)
     {
         var flash = new GameObject(FlashName, pistol.transform);
         flash.transform.localPosition = Muzzle;
-        var glow = ShapeObjects.Create("Glow", MeshCache.Plane(0.16f, 0.16f), s_flash.Value, flash.transform, Vector3.Zero, Mathx.Euler(-90f, 0, 0));
+        var glow = ShapeObjects.Create("Glow", MeshCache.Plane(GlowSize, GlowSize), s_glow.Value, flash.transform, Vector3.Zero, Mathx.Euler(-90f, 0, 0));
         glow.layer = pistol.layer;
-        var star = ShapeObjects.Create("Star", MeshCache.Plane(0.05f, 0.3f), s_flash.Value, flash.transform, new Vector3(0, 0, 0.06f), Mathx.Euler(0f, 0, 0));
+        var star = ShapeObjects.Create("Star", MeshCache.Plane(StarWidth, StarLength), s_star.Value, flash.transform, new Vector3(0, 0, 0.06f), Mathx.Euler(0f, 0, 0));
         star.layer = pistol.layer;
         var light = new GameObject("FlashLight", flash.transform);
         light.transform.localPosition = new Vector3(0, 0.02f, 0.1f);

@@ -10,15 +10,17 @@ namespace Ruvo.Game.Content.Level;
 public static class Scrawl
 {
     const int Width = 512, Height = 256;
-    static readonly Color Paint = new(0.38f, 0.05f, 0.03f);
+    static readonly Color Paint = new(0.62f, 0.08f, 0.05f);
 
-    /// <summary>The material of a scrawl of <paramref name="digits"/> (made once per text a process).</summary>
-    public static Material Of(string digits)
+    /// <summary>The material of a scrawl of <paramref name="digits"/> (made once per text a process), fitted to a plane of
+    /// <paramref name="face"/> units stood up against a wall (a plane's texture coordinates run in units about its middle,
+    /// and stood up facing the room both of its axes run the other way from the picture's: the picture is turned to match).</summary>
+    public static Material Of(string digits, Vector2 face)
     {
         lock (s_made)
         {
             if (!s_made.TryGetValue(digits, out var m)) s_made[digits] = m = Make(digits);
-            return m;
+            return new Material(m) { mainTextureScale = new Vector2(-1f / face.X, -1f / face.Y), mainTextureOffset = new Vector2(0.5f, 0.5f) };
         }
     }
 

@@ -38,11 +38,11 @@ public static class HallRiseFilm
         film.camera
             .Key(0f, doorway + eye + new Vector3(-1.1f, 0, 0), doorway + eye + new Vector3(3f, -0.1f, 0.4f), fov: 62f)
             .Key(0.9f, doorway + eye + new Vector3(1.2f, 0, 0.1f), up, fov: 62f)
-            .Key(1.7f, doorway + eye + new Vector3(1.3f, 0, 0.15f), up, fov: 56f)
-            .Key(4.1f, doorway + eye + new Vector3(1.35f, -0.02f, 0.2f), up, fov: 44f)
+            .Key(1.7f, doorway + eye + new Vector3(1.3f, 0, 0.15f), up, fov: 48f)
+            .Key(4.1f, doorway + eye + new Vector3(1.35f, -0.02f, 0.2f), up, fov: 30f)
             .Follow(4.1f, 5.0f, ruvo, new Vector3(0, 2.3f, 0.3f))
             .Shake(4.3f, 5.2f, 1.4f)
-            .Key(5.0f, doorway + eye + new Vector3(1.4f, 0, 0.1f), up, fov: 46f)
+            .Key(5.0f, doorway + eye + new Vector3(1.4f, 0, 0.1f), up, fov: 34f)
             // It screams; the player backs off, the foot goes on the wet floor, the view swings up and drops.
             .Key(5.5f, drop + new Vector3(-0.2f, 1.55f, 0.35f), up + new Vector3(0, 3f, 0), fov: 56f)
             .Key(5.95f, drop + new Vector3(0.1f, 0.75f, -0.05f), drop + new Vector3(0.6f, 5f, 3f), fov: 60f, roll: 22f)
