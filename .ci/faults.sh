@@ -53,15 +53,18 @@ if wants kills; then
   prof="$work/kills"; mkdir -p "$prof"
   { echo "scene Playground"; echo "wait 0.2"
     for i in $(seq 1 4000); do echo "pref saves $i"; echo "call PlayerSettings.Save"; done; echo "wait 60"; } >"$work/saving.txt"
-  bad=0; kills=0; saved=0; inside=0
+  bad=0; kills=0; saved=0; inside=0; began=0
   for k in $(seq 1 30); do
     start_game --headless --profile "$prof" --script "$work/saving.txt"
-    # Kill once the saving has begun (the file's counter moves), at a different moment each time.
-    for _ in $(seq 200); do
+    # Kill once the saving has begun (the file's counter moves), at a different moment each time. A loaded
+    # machine may take many seconds to start the game: wait up to a minute for it.
+    deadline=$((SECONDS + 60)); moved=
+    while [ "$SECONDS" -lt "$deadline" ]; do
       c=$(python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["ints"].get("saves",0))' "$prof/prefs.json" 2>/dev/null)
-      [ -n "$c" ] && [ "$c" != "${last:-}" ] && break
+      if [ -n "$c" ] && [ "$c" != "${last:-}" ]; then moved=1; break; fi
       sleep 0.05
     done
+    [ -n "$moved" ] && began=$((began + 1))
     last=$c
     sleep "0.0$((RANDOM % 10))"
     kill -9 "$game_pid" 2>/dev/null && kills=$((kills + 1))
@@ -69,17 +72,21 @@ if wants kills; then
     [ -e "$prof/prefs.json.tmp" ] && inside=$((inside + 1))   # killed inside a write: its temporary file is left
     if parses "$prof/prefs.json"; then saved=$((saved + 1)); else bad=$((bad + 1)); cp "$prof/prefs.json" "$work/broken-$k.json" 2>/dev/null; fi
   done
-  if [ "$bad" = 0 ] && [ "$kills" = 30 ]; then pass kills "$kills kills mid-save ($inside inside a write), $saved of 30 files parse"
-  else fail kills "$kills kills, $bad of 30 files did not parse"; fi
+  if [ "$bad" = 0 ] && [ "$kills" = 30 ] && [ "$began" = 30 ]; then pass kills "$kills kills mid-save ($inside inside a write), $saved of 30 files parse"
+  else fail kills "$kills kills, $began of them after the saving began, $bad of 30 files did not parse"; fi
 fi
 
 # ---- two copies on one profile: the second says so in one line and exits 1; the first goes on ----
 if wants copies; then
   prof="$work/copies"; mkdir -p "$prof"
-  printf 'scene Playground\nwait 30\n' >"$work/long.txt"
+  # The first copy plays on until it is told to stop (a headless run goes many times faster than real
+  # time: a short script could end before the second copy has started); the second's own script is short,
+  # so a second copy wrongly let in ends soon.
+  printf 'scene Playground\nwait 7000\n' >"$work/long.txt"
+  printf 'scene Playground\nwait 1\n' >"$work/short.txt"
   start_game --headless --profile "$prof" --script "$work/long.txt"; first=$game_pid
-  for _ in $(seq 200); do [ -s "$prof/ruvo.log" ] && break; sleep 0.05; done
-  second_out=$("$game" --settings "$work/offline.json" --headless --profile "$prof" --script "$work/long.txt" 2>&1); second=$?
+  deadline=$((SECONDS + 60)); while [ "$SECONDS" -lt "$deadline" ] && [ ! -s "$prof/ruvo.log" ]; do sleep 0.05; done
+  second_out=$("$game" --settings "$work/offline.json" --headless --profile "$prof" --script "$work/short.txt" 2>&1); second=$?
   kill -0 "$first" 2>/dev/null; first_alive=$?
   kill -TERM "$first"; wait_end "$first" 10
   lines=$(printf '%s\n' "$second_out" | grep -c .)
@@ -100,7 +107,7 @@ if wants sound; then
       prof="$work/sound"; mkdir -p "$prof"
       xvfb-run -a -s "-screen 0 1280x720x24" "$game" --settings "$work/offline.json" --profile "$prof" --scene Playground >"$work/sound.out" 2>&1 &
       runner=$!; pids+=("$runner")
-      for _ in $(seq 400); do grep -q "Scene loaded: Playground" "$prof/ruvo.log" 2>/dev/null && break; sleep 0.05; done
+      deadline=$((SECONDS + 60)); while [ "$SECONDS" -lt "$deadline" ] && ! grep -q "Scene loaded: Playground" "$prof/ruvo.log" 2>/dev/null; do sleep 0.05; done
       sleep 2
       gp=$(pgrep -P "$runner" -x Ruvo)   # the game is xvfb-run's child
       kill -9 "$pulse_pid"; pulse_pid=
@@ -108,7 +115,7 @@ if wants sound; then
       t0=$(date +%s%N); kill -TERM "$gp"; wait_end "$runner" 10; t1=$(date +%s%N)
       ms=$(((t1 - t0) / 1000000))
       if [ "${ended:-}" = 143 ] && [ "$ms" -le 2000 ]; then pass sound "server killed mid-run; the game exited 143, $ms ms after SIGTERM"
-      else fail sound "exit ${ended:-still running} $ms ms after SIGTERM (game process ${gp:-not found})"; kill -9 "$gp" 2>/dev/null; fi
+      else fail sound "exit ${ended:-still running} $ms ms after SIGTERM (game process ${gp:-not found})"; kill -9 "$gp" 2>/dev/null; wait "$runner"; fi   # xvfb-run then ends its X server
     else skip sound "PulseAudio would not start: $(tail -1 "$work/pulse.log")"; fi
   fi
 fi
@@ -148,7 +155,7 @@ if wants fulldisk; then
       printf '%s' "$old" >"$prof/prefs.json"
       dd if=/dev/zero of="$full/filler" bs=1k count=100 2>/dev/null
       start_game --headless --profile "$prof"
-      for _ in $(seq 200); do grep -q "Scene loaded: BasementSceneIntro" "$work/game.out" && break; sleep 0.05; done
+      deadline=$((SECONDS + 60)); while [ "$SECONDS" -lt "$deadline" ] && ! grep -q "Scene loaded: BasementSceneIntro" "$work/game.out"; do sleep 0.05; done
       kill -TERM "$game_pid"; wait_end "$game_pid" 10; termed=$ended
       printf 'scene Playground\npref currentLevel 3\nwait 1\n' >"$work/fill-short.txt"
       start_game --headless --profile "$prof" --script "$work/fill-short.txt"; wait_end "$game_pid" 60; closed=$ended

@@ -37,9 +37,17 @@ cp scripts/startup.txt "$work/startup.txt"; chmod a+r "$work/startup.txt"   # th
 run "$prog" --headless --script "$work/startup.txt" > "$work/startup.log" 2>&1 || { tail -20 "$work/startup.log"; fail "--headless --script scripts/startup.txt"; }
 echo "package: --headless --script scripts/startup.txt passed"
 
-# A plain run (no script): it keeps its preferences and log in the user's data folder; Ctrl+C ends it (130).
-run timeout --preserve-status -s INT 8 "$prog" --headless > "$work/plain.log" 2>&1; code=$?
-[ "$code" = 130 ] || { tail -20 "$work/plain.log"; fail "a headless run ended by Ctrl+C exited $code, not 130"; }
+# A plain run (no script): it keeps its preferences and log in the user's data folder; a polite kill ends it (143).
+# Killed once it has routed past the start screen (however long a busy machine takes to get there). SIGTERM, not
+# Ctrl+C's SIGINT: a job started in the background of a script ignores SIGINT.
+run "$prog" --headless > "$work/plain.log" 2>&1 &
+player=$!
+for _ in $(seq 600); do grep -q "Scene loaded: BasementSceneIntro" "$home/.local/share/ruvo/ruvo.log" 2>/dev/null && break; sleep 0.1; done
+pkill -TERM -P "$player" 2>/dev/null || kill -TERM "$player"
+for _ in $(seq 200); do kill -0 "$player" 2>/dev/null || break; sleep 0.1; done
+if kill -0 "$player" 2>/dev/null; then pkill -KILL -P "$player"; fail "a headless run did not end within 20 s of SIGTERM"; fi
+wait "$player"; code=$?
+[ "$code" = 143 ] || { tail -20 "$work/plain.log"; fail "a headless run ended by SIGTERM exited $code, not 143"; }
 [ -s "$home/.local/share/ruvo/ruvo.log" ] && [ -s "$home/.local/share/ruvo/prefs.json" ] || fail "no log and preferences in ~/.local/share/ruvo"
 head -1 "$home/.local/share/ruvo/ruvo.log" | grep -q "^$version on linux-x64" || fail "the log's first line is not the version"
 echo "package: a plain run kept its preferences and log in the user's folder"
@@ -49,6 +57,21 @@ if command -v xvfb-run >/dev/null 2>&1; then
   run xvfb-run -a -s "-screen 0 1280x720x24" "$prog" --screenshot "$shot" --at 2 > "$work/window.log" 2>&1 && [ -s "$shot" ] \
     || { tail -20 "$work/window.log"; fail "the package's window run saved no picture"; }
   echo "package: the window opened and saved a picture"
+  # Ten launches in a row, each to its first frame: a start that fails one time in ten shows here.
+  run xvfb-run -a -s "-screen 0 1280x720x24" bash -c 'for i in 1 2 3 4 5 6 7 8 9 10; do "$1" --screenshot "$2/first-$i.bmp" --at 0 || exit 1; [ -s "$2/first-$i.bmp" ] || exit 1; done' \
+      launches "$prog" "$home" > "$work/launches.log" 2>&1 || { tail -20 "$work/launches.log"; fail "one of ten launches drew no first frame"; }
+  echo "package: ten launches in a row each drew its first frame"
+fi
+
+# A home folder that cannot be written at all: the program still starts (raylib is loaded from memory, nothing is
+# unpacked), keeping this run's preferences in a temporary folder, and says so.
+if [ ${#as[@]} -gt 0 ]; then
+  env -i PATH="$PATH" HOME=/nonexistent LANG=C.UTF-8 "${as[@]}" "$prog" --version >/dev/null 2>&1 || fail "--version with a home folder that cannot be written"
+  if command -v xvfb-run >/dev/null 2>&1; then
+    env -i PATH="$PATH" HOME=/nonexistent LANG=C.UTF-8 "${as[@]}" xvfb-run -a -s "-screen 0 1280x720x24" "$prog" --screenshot "$home/nohome.png" --at 1 > "$work/nohome.log" 2>&1 \
+      && [ -s "$home/nohome.png" ] || { tail -20 "$work/nohome.log"; fail "a window run with a home folder that cannot be written"; }
+  fi
+  echo "package: ran with a home folder that cannot be written"
 fi
 
 after=$(cd "$work/$(basename "$pkg")" && ls -lA --time-style=+%s && md5sum Ruvo LICENSES.txt README.txt)

@@ -23,10 +23,7 @@ public static class Level2Bench
         {
             GameSetup.Launch(world);
             var chase = Chase.Prepare(world);
-            for (int i = 0; i < 120; i++) { chase.Keep(); world.Step(1f / 60f); }
-            Action frame = () => { chase.Keep(); world.Step(1f / 60f); };
-            Measure.Figure("level2_frame_median", Measure.MedianMs(frame, 1200, 200), "ms");
-            Measure.Figure("level2_frame_alloc", Measure.BytesPerCall(frame, 1200, 200), "bytes");
+            LevelBenchParts.Frame(world, "level2", chase.Keep);
             Measure.Figure("level2_chase_spotted", chase.monster.HeroIsSpotted ? 1 : 0, "flag");
         }
         LevelBenchParts.Window(BasementScene2.SceneName, "level2");

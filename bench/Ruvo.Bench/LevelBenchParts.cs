@@ -38,6 +38,16 @@ public static class LevelBenchParts
         Measure.Figure($"{prefix}_load", loads[1 + (loads.Length - 1) / 2], "ms");
     }
 
+    /// <summary>Prints PREFIX_frame_median and PREFIX_frame_alloc: a frame of the world, with <paramref name="keep"/> run
+    /// before each (what keeps the measured situation going, a chase), after 120 frames to warm up.</summary>
+    public static void Frame(World world, string prefix, Action keep)
+    {
+        for (int i = 0; i < 120; i++) { keep(); world.Step(1f / 60f); }
+        Action frame = () => { keep(); world.Step(1f / 60f); };
+        Measure.Figure($"{prefix}_frame_median", Measure.MedianMs(frame, 1200, 200), "ms");
+        Measure.Figure($"{prefix}_frame_alloc", Measure.BytesPerCall(frame, 1200, 200), "bytes");
+    }
+
     sealed class Meter : IHostDriver
     {
         public readonly Stopwatch watch = new();

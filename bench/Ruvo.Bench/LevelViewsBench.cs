@@ -154,7 +154,7 @@ public static class LevelViewsBench
         }
         int n = Views.Length;
         for (int i = 0; i < n; i++)
-            Console.WriteLine(FormattableString.Invariant($"# {(Views[i].closeUp ? "close-up" : "view")} {Views[i].name}: {tour.fps[i]:0.#} fps, {tour.calls[i]} calls, {tour.cpuMs[i]:0.0} ms of processor time a frame, {tour.allocMain[i]:0.#} + {tour.allocOther[i]:0.#} bytes a frame; adaptive at 60 fps: {tour.fps[n + i]:0.#} fps at scale {tour.scale[n + i]:0.00}"));
+            Console.WriteLine(FormattableString.Invariant($"# {(Views[i].closeUp ? "close-up" : "view")} {Views[i].name}{(tour.skipped[i] ? " (no place: left out)" : "")}: {tour.fps[i]:0.#} fps, {tour.calls[i]} calls, {tour.cpuMs[i]:0.0} ms of processor time a frame, {tour.allocMain[i]:0.#} + {tour.allocOther[i]:0.#} bytes a frame; adaptive at 60 fps: {tour.fps[n + i]:0.#} fps at scale {tour.scale[n + i]:0.00}, {tour.allocMain[n + i]:0.#} + {tour.allocOther[n + i]:0.#} bytes a frame"));
         foreach (bool closeUps in new[] { false, true })
         {
             string kind = closeUps ? "closeups" : "views";
@@ -179,14 +179,23 @@ public static class LevelViewsBench
             Measure.Figure($"{prefix}_{kind}_min_fps_adaptive", minAdaptive, "fps");
             Measure.Figure($"{prefix}_{kind}_min_scale_adaptive", minScale, "share");
         }
-        // The most any view or close-up allocated a frame on the frame loop's thread, and on all other threads together.
-        double allocMain = 0, allocOther = 0;
-        for (int i = 0; i < 2 * n; i++) { if (tour.skipped[i % n]) continue; allocMain = Math.Max(allocMain, tour.allocMain[i]); allocOther = Math.Max(allocOther, tour.allocOther[i]); }
+        // The most any view or close-up allocated a frame on the frame loop's thread, and on all other threads together:
+        // over both rounds (the first visit of each place included, while the level still warms up), and over the second
+        // round alone, when every place is seen again as a player sees it a minute in.
+        double allocMain = 0, allocOther = 0, againMain = 0, againOther = 0;
+        for (int i = 0; i < 2 * n; i++)
+        {
+            if (tour.skipped[i % n]) continue;
+            allocMain = Math.Max(allocMain, tour.allocMain[i]); allocOther = Math.Max(allocOther, tour.allocOther[i]);
+            if (i >= n) { againMain = Math.Max(againMain, tour.allocMain[i]); againOther = Math.Max(againOther, tour.allocOther[i]); }
+        }
         Measure.Figure($"{prefix}_views_alloc_per_frame", allocMain, "bytes");
         Measure.Figure($"{prefix}_views_alloc_other_threads_per_frame", allocOther, "bytes");
+        Measure.Figure($"{prefix}_views_alloc_per_frame_second_visit", againMain, "bytes");
+        Measure.Figure($"{prefix}_views_alloc_other_threads_per_frame_second_visit", againOther, "bytes");
     }
 
-    /// <summary>The level's views, then a close-up in front of each thing its chain has the player use, less
+    /// <summary>The level's views, then a close-up in front of each thing its chain has the player use (in play order), less
     /// those RUVO_BENCH_VIEWS leaves out.</summary>
     static Stand[] Stands(LevelData data)
     {
@@ -198,20 +207,19 @@ public static class LevelViewsBench
                 LayoutCheck.ViewCell(plan, v, out int x, out int row, out _);
                 return (plan.CellCenter(x, row) + new Vector3(0, 1f, 0), Mathx.Euler(0, v.yaw, 0));
             }));
-        foreach (var step in data.steps)
-            foreach (var target in step.targets)
+        foreach (var (target, _, _) in data.PlayOrder())
+        {
+            if (stands.Exists(s => s.name == target)) continue;
+            stands.Add(new Stand(target, true, world =>
             {
-                if (stands.Exists(s => s.name == target)) continue;
-                stands.Add(new Stand(target, true, world =>
-                {
-                    // Where a script's goto-object puts the player to use it.
-                    var body = world.Objects.FindFirst<CharacterScript>();
-                    var go = world.Objects.FindByName(target, includeInactive: false);
-                    if (go != null && body != null && FacingSpot.Find(go, body, out var at, out var facing, out _)) return (at, facing);
-                    Console.WriteLine($"# close-up {target}: no spot in front of it at the start (left out of the figures)");
-                    return null;
-                }));
-            }
+                // Where a script's goto-object puts the player to use it.
+                var body = world.Objects.FindFirst<CharacterScript>();
+                var go = world.Objects.FindByName(target, includeInactive: false);
+                if (go != null && body != null && FacingSpot.Find(go, body, out var at, out var facing, out _)) return (at, facing);
+                Console.WriteLine($"# close-up {target}: no spot in front of it at the start (left out of the figures)");
+                return null;
+            }));
+        }
         var only = Environment.GetEnvironmentVariable("RUVO_BENCH_VIEWS");
         if (!string.IsNullOrEmpty(only)) stands.RemoveAll(s => !only.Split(',').Contains(s.name));
         return stands.ToArray();

@@ -18,13 +18,17 @@ public static class Program
         ("level1views", new[] { "Level1ViewsBench" }),
         ("level1menu", new[] { "Level1FromMenuBench" }),
         ("level2", new[] { "Level2Bench", "Level2ViewsBench" }),
+        ("level3", new[] { "Level3Bench", "Level3ViewsBench" }),
+        ("level4", new[] { "Level4Bench", "Level4ViewsBench" }),
         ("views", new[] { "LevelViewsBench" }),
         ("hud", new[] { "HudBench" }),
         ("chase", new[] { "WideLevelChaseBench" }),
         ("entry", new[] { "LevelEntryBench" }),
         ("ruvo", new[] { "RuvoBench" }),
         ("films", new[] { "FilmsBench" }),
+        ("startup", new[] { "StartupBench" }),
         ("audio", new[] { "AudioBench" }),
+        ("soak", new[] { "SoakBench" }),
     };
 
     public static int Main(string[] args)

@@ -26,6 +26,9 @@ public static class RaylibHost
             return CannotOpen($"No window can be opened: {why}. Run with --headless, or start an X server with OpenGL (for example Xvfb).");
         }
 
+        // The font's glyphs are readied while the window opens, the sound device while the UI and the scene's drawing are
+        // set up: each is a good part of the start. (The device opens after the window, which keeps raylib's warnings.)
+        var fontRasterised = Task.Run(RaylibUiFont.Rasterise);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.fullscreen) flags |= ConfigFlags.FullscreenMode;
@@ -44,6 +47,7 @@ public static class RaylibHost
             return CannotOpen("The window could not be opened (no usable display or OpenGL). Run with --headless.");
         }
         RL.SetExitKey(KeyboardKey.Null);
+        var audioOpened = Task.Run(() => Guard(() => RaylibAudio.Open(world), "opening audio"));
 
         var rw = world.Rendering;
         rw.windowOpen = true;
@@ -61,11 +65,12 @@ public static class RaylibHost
         var pacing = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            Guard(() => RaylibAudio.Open(world), "opening audio");
-            Guard(() => RaylibUi.Load(world), "loading the UI");
+            Guard(() => RaylibUi.Load(world, fontRasterised.GetAwaiter().GetResult()), "loading the UI");
             scene = new SceneRenderer();
+            audioOpened.Wait();
 
             var icon = options.icon;
+            bool firstDrawn = false;
             while (!world.QuitRequested)
             {
                 if (icon is { IsCompleted: true })
@@ -102,6 +107,11 @@ public static class RaylibHost
                     try { RaylibUi.Draw(world, sw, sh); } catch (Exception e) { Log.Exception(e, "drawing the UI"); }
                 }
                 RL.EndDrawing();
+                if (!firstDrawn && drawable)
+                {
+                    firstDrawn = true;
+                    Log.Info($"First frame drawn {LaunchClock.MillisecondsSinceLaunch:0} ms after launch");
+                }
 
                 double busy = pacing.Elapsed.TotalSeconds;
                 if (realTime && rw.adaptiveRenderScale && drawable) adaptive.AddFrame(busy, targetFps);
@@ -130,6 +140,7 @@ public static class RaylibHost
             if (world.Window.pointerCaptured) Guard(RL.EnableCursor, "freeing the pointer");
             world.Window.DetachWindow();
             Guard(RaylibUi.Unload, "unloading the UI");
+            audioOpened.Wait();   // never closed while it is still opening
             Guard(() => RaylibAudio.Close(world), "closing audio");
             try { scene?.Dispose(); scaled.Dispose(); } catch (Exception e) { Log.Exception(e, "releasing the scene's graphics"); }
             rw.windowOpen = false;
@@ -175,8 +186,23 @@ public static class RaylibHost
     {
         why = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        why = X11Display.Problem();
+        var early = Interlocked.Exchange(ref s_displayProbe, null);
+        why = early != null ? early.GetAwaiter().GetResult() : X11Display.Problem();
         return why == null;
+    }
+
+    [ProcessWide("there is one display per process, probed once")]
+    static Task<string> s_displayProbe;
+
+    /// <summary>
+    /// Starts the check of the display (an X server that answers, with OpenGL) on a thread of its own, so that it goes
+    /// on while the program makes its world; <see cref="Run"/> takes its answer. Only for a run that will open the window.
+    /// </summary>
+    public static void ProbeDisplayEarly()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        var probe = new Task<string>(X11Display.Problem);
+        if (Interlocked.CompareExchange(ref s_displayProbe, probe, null) == null) probe.Start(TaskScheduler.Default);
     }
 
     /// <summary>A window run's log goes to its file only; a run that cannot start says why on the terminal too.</summary>

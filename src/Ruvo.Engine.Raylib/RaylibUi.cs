@@ -10,9 +10,12 @@ public static class RaylibUi
     [ProcessWide("there is one window per process")]
     static RaylibUiPainter s_painter;
 
-    public static void Load(World world)
+    public static void Load(World world) => Load(world, RaylibUiFont.Rasterise());
+
+    /// <summary>Loads the UI with its font rasterised beforehand (while the window opened).</summary>
+    internal static void Load(World world, RaylibUiFont.RasterisedFaces faces)
     {
-        s_font = RaylibUiFont.Load();
+        s_font = RaylibUiFont.Load(faces);
         s_textures = new GpuTextures(TextureUse.Picture);
         s_painter = new RaylibUiPainter(s_font, s_textures);
         world.UI.SetFontMetrics(s_font);

@@ -5,7 +5,8 @@ namespace Ruvo.Engine.Raylib;
 
 /// <summary>
 /// The UI font in the window: regular and bold DejaVu Sans rasterised once at the base size with
-/// every character of the UI's set, mipmapped so small text stays clean. Its glyph advances are the
+/// every character of the UI's set, mipmapped so small text stays clean; the rasterising and the
+/// mipmaps are made off the window's thread, while the window opens, and only uploaded there. Its glyph advances are the
 /// exact measurements text layout uses in the window. A missing file falls back to raylib's own
 /// font (Latin only; other characters show the replacement mark) with one log line.
 /// </summary>
@@ -27,33 +28,102 @@ internal sealed unsafe class RaylibUiFont : IFontMetrics
         version = ++s_versions;
     }
 
-    public static RaylibUiFont Load()
+    public static RaylibUiFont Load() => Load(Rasterise());
+
+    /// <summary>The faces rasterised into their atlases: work for any thread, before the window exists (no GPU is touched).</summary>
+    public static RasterisedFaces Rasterise()
     {
-        var r = LoadFace(UiFont.RegularFile, out bool ownR);
+        var r = RasteriseFace(UiFont.RegularFile);
         // Without the regular face the fallback serves both styles (and one log line says so).
+        var b = r.ok ? RasteriseFace(UiFont.BoldFile) : default;
+        return new RasterisedFaces(r, b);
+    }
+
+    /// <summary>The font in the window: the rasterised faces uploaded (the window's thread, once the window is open).</summary>
+    public static RaylibUiFont Load(RasterisedFaces faces)
+    {
+        var r = Upload(faces.regular, out bool ownR);
         bool ownB = false;
-        var b = ownR ? LoadFace(UiFont.BoldFile, out ownB) : r;
+        var b = ownR ? Upload(faces.bold, out ownB) : r;
         if (!ownB) b = r;
         return new RaylibUiFont(r, ownR, b, ownB && ownR);
     }
 
-    static Font LoadFace(string file, out bool own)
+    /// <summary>One face's glyphs and their atlas, as raylib's own loader makes them (4 pixels' padding), before the upload.</summary>
+    internal struct RasterisedFace
     {
-        own = false;
+        public bool ok;
+        public GlyphInfo* glyphs;
+        public Rectangle* recs;
+        public int count;
+        public Raylib_cs.Image atlas;
+    }
+
+    internal readonly struct RasterisedFaces(RasterisedFace regular, RasterisedFace bold)
+    {
+        public readonly RasterisedFace regular = regular, bold = bold;
+    }
+
+    const int GlyphPadding = 4;
+
+    static RasterisedFace RasteriseFace(string file)
+    {
+        var face = new RasterisedFace();
         var bytes = AssetFiles.ReadShared(file, out string source);
         if (bytes == null)
         {
             Log.ErrorOnce($"UI font not found: assets/{file}; a plain font without Cyrillic is used");
-            return RL.GetFontDefault();
+            return face;
         }
         var cps = UiFont.Codepoints;
-        var f = RL.LoadFontFromMemory(".ttf", bytes, UiFont.BaseSize, cps, cps.Length);
-        if (f.Texture.Id == 0 || f.GlyphCount == 0)
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = cps)
+        {
+            face.glyphs = RL.LoadFontData(data, bytes.Length, UiFont.BaseSize, codepoints, cps.Length, FontType.Default);
+        }
+        if (face.glyphs == null)
         {
             Log.ErrorOnce($"UI font could not be loaded: {source}; a plain font without Cyrillic is used");
+            return face;
+        }
+        face.count = cps.Length;
+        Rectangle* recs = null;
+        face.atlas = RL.GenImageFontAtlas(face.glyphs, &recs, face.count, UiFont.BaseSize, GlyphPadding, 0);
+        face.recs = recs;
+        // Each glyph's own picture cut from the atlas, as raylib's loader leaves them.
+        for (int i = 0; i < face.count; i++)
+        {
+            RL.UnloadImage(face.glyphs[i].Image);
+            face.glyphs[i].Image = RL.ImageFromImage(face.atlas, recs[i]);
+        }
+        // Its smaller copies too, here rather than on the graphics card: a software renderer spends a tenth of a second
+        // making them there, in the window's thread, before the first frame.
+        if (face.atlas.Data != null) RL.ImageMipmaps(ref face.atlas);
+        face.ok = face.atlas.Data != null;
+        return face;
+    }
+
+    static Font Upload(RasterisedFace face, out bool own)
+    {
+        own = false;
+        if (!face.ok) return RL.GetFontDefault();
+        var f = new Font
+        {
+            BaseSize = UiFont.BaseSize,
+            GlyphCount = face.count,
+            GlyphPadding = GlyphPadding,
+            Texture = RL.LoadTextureFromImage(face.atlas),
+            Recs = face.recs,
+            Glyphs = face.glyphs,
+        };
+        RL.UnloadImage(face.atlas);
+        if (f.Texture.Id == 0 || f.GlyphCount == 0)
+        {
+            Log.ErrorOnce("UI font could not be put on the graphics card; a plain font without Cyrillic is used");
+            RL.UnloadFont(f);
             return RL.GetFontDefault();
         }
-        RL.GenTextureMipmaps(ref f.Texture);
+        if (f.Texture.Mipmaps <= 1) RL.GenTextureMipmaps(ref f.Texture);
         RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         own = true;
         return f;

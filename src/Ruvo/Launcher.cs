@@ -51,6 +51,8 @@ public static class Launcher
             catch (ScriptError e) { output.WriteLine($"MALFORMED {cl.Script}:{e.LineNumber}: {e.LineText}\n  {e.Reason}"); return ScriptRunner.ExitMalformed; }
         }
 
+        // A window run: the display is checked while the world is made.
+        if (!cl.Headless) RaylibHost.ProbeDisplayEarly();
         using var profileLock = TakeProfile(cl, runner != null, errors, out string profile, out int refusedWith);
         if (profileLock == null) return refusedWith;
         var log = new LogBook { ToStderr = cl.Headless || runner != null, ErrorOutput = errors };
@@ -121,7 +123,7 @@ public static class Launcher
                 };
                 code = RaylibHost.Run(world, host, runner);
             }
-            if (runner != null) code = runner.Finished ? runner.ExitCode : code;
+            if (runner != null) code = runner.Conclude(code);
         }
         catch (Exception e)
         {

@@ -5,6 +5,7 @@ public static class Program
     public static int Main(string[] args)
     {
         CrashWatch.Install();
+        NativeRaylib.LoadFromProgram();
         // A release carries its assets inside (the font); a build folder's copies beside the program still win.
         Ruvo.Engine.AssetFiles.Carry(typeof(Program).Assembly);
         try { return Launcher.Run(args, Console.Out, Console.Error, CrashWatch.Follow); }

@@ -107,6 +107,20 @@ public sealed class ScriptRunner : IHostDriver
         if (_ctx != null) _current?.AfterFrame(_ctx, capture);
     }
 
+    /// <summary>
+    /// The run's exit code once the host has stopped: the script's own when it ran to its end. When the game
+    /// closed before that with nothing wrong (a Quit the script did not ask for), the run failed: what the rest
+    /// of the script meant to do and check never ran. A signal's or the host's own code stands.
+    /// </summary>
+    public int Conclude(int hostExitCode)
+    {
+        if (Finished) return ExitCode;
+        if (hostExitCode != ExitOk) return hostExitCode;
+        if (_lines.Count == 0) return ExitOk;
+        Fail(_ctx?.Line ?? _lines[0], "the game closed before the script's end");
+        return ExitCode;
+    }
+
     void Finish(World world)
     {
         Finished = true;

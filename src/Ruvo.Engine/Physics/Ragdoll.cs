@@ -19,6 +19,15 @@ public sealed class Ragdoll : Behaviour
     /// <summary>The name of the object under the owner that holds the parts.</summary>
     public const string PartsName = "Ragdoll";
 
+    /// <summary>Share of a part's speed and turning lost each physics substep once it is limp.</summary>
+    public const float LinearDamping = 0.003f, AngularDamping = 0.03f;
+
+    /// <summary>How long a limp body must lie all but still before it sleeps, and how slow "all but still" is (units a second).</summary>
+    public const float RestSeconds = 0.7f, QuietSpeed = 0.06f;
+
+    /// <summary>How a limp part grips what it lies on.</summary>
+    public const float Friction = 0.8f;
+
     RagdollPart[] _parts = Array.Empty<RagdollPart>();
     Rigidbody[] _bodies = Array.Empty<Rigidbody>();
     Collider[] _shapes = Array.Empty<Collider>();
@@ -26,7 +35,7 @@ public sealed class Ragdoll : Behaviour
     Vector3[] _was = Array.Empty<Vector3>(), _now = Array.Empty<Vector3>();
     ulong[] _apart = Array.Empty<ulong>();
     readonly List<Constraint> _joints = new();
-    float _sampleSeconds;
+    float _sampleSeconds, _quietSeconds;
     bool _limp, _resting, _rejoin;
 
     /// <summary>The parts' rigid bodies, in the order of the parts.</summary>
@@ -142,15 +151,25 @@ public sealed class Ragdoll : Behaviour
             _sampleSeconds = dt;
             return;
         }
-        if (_resting) return;
         bool awake = false;
+        for (int i = 0; i < _bodies.Length; i++) awake |= !_bodies[i].IsSleeping();
+        if (!awake && _resting) return;
+        float fastest = 0f;
         for (int i = 0; i < _parts.Length; i++)
         {
             var t = _bodies[i].transform;
             _parts[i].bone.SetPositionAndRotation(t.position, t.rotation);
-            awake |= !_bodies[i].IsSleeping();
+            fastest = MathF.Max(fastest, _bodies[i].velocity.LengthSquared());
         }
         _resting = !awake;
+        if (_resting) return;
+        // A limb left turning slowly in place against the floor keeps the solver's sleep away for many seconds:
+        // once no part has moved faster than a creep for a while, the body is laid to rest.
+        _quietSeconds = fastest < QuietSpeed * QuietSpeed ? _quietSeconds + Time.deltaTime : 0f;
+        if (_quietSeconds < RestSeconds) return;
+        foreach (var b in _bodies) b.Sleep();
+        _resting = true;
+        _quietSeconds = 0f;
     }
 
     /// <summary>The body falls: every part takes its bone's pose and speed, becomes a dynamic body with its collider, and the joints hold the parts together.</summary>
@@ -171,6 +190,15 @@ public sealed class Ragdoll : Behaviour
             // A teleport of the animation (a cut) is no speed.
             if (!Mathx.IsFinite(v) || v.LengthSquared() > 100f) v = Vector3.Zero;
             physics.PlaceBody(rb, v);
+            // A limp body loses its turning to its joints and the floor quickly, as flesh does: without this, capsules
+            // lying on the floor go on rolling about their length for seconds.
+            if (rb.binding != null)
+            {
+                rb.binding.body.Damping = (LinearDamping, AngularDamping);
+                rb.binding.body.DeactivationTime = TimeSpan.FromSeconds(RestSeconds);
+                // Flesh on concrete: it drags, it does not skate (a pair takes the larger of its two frictions).
+                rb.binding.body.Friction = Friction;
+            }
         }
         for (int i = 0; i < _parts.Length; i++)
             if (_parts[i].parent >= 0) Join(physics, i);

@@ -22,7 +22,7 @@ public static class UiScriptCommands
         {
             var controls = new List<UiControl>();
             ctx.World.UI.VisibleControls(controls);
-            controls.RemoveAll(c => c.element is Joystick || !ctx.World.UI.Reaches(c, out _));
+            controls.RemoveAll(c => c.element is Joystick || c.element.GetComponent<Button>() is { closesTheProgram: true } || !ctx.World.UI.Reaches(c, out _));
             if (controls.Count == 0) return new InstantStep(_ => StepResult.Finished);
             return new TapStep(controls[rng.Range(0, controls.Count)]);
         });

@@ -3,8 +3,8 @@ using Ruvo.Engine;
 namespace Ruvo.Game.Core;
 
 /// <summary>
-/// The game controller's sound effects and music, by name: each name's clip is loaded once when the
-/// controller starts (a clip missing from the resources stays empty) and played on the controller's own
+/// The game controller's sound effects and music, by name: each effect's clip is loaded once when the
+/// controller starts, each piece of music's when it is first played (a clip missing from the resources stays empty) and played on the controller's own
 /// source, the effects on the effects bus and the music on the music bus. Names match exactly, letter case included.
 /// </summary>
 public sealed class SoundEffectsBoard
@@ -29,12 +29,13 @@ public sealed class SoundEffectsBoard
 
     public AudioSource source => _source;
 
-    /// <summary>Loads every clip of both tables and plays from now on through <paramref name="source"/>.</summary>
+    /// <summary>Loads every effect and plays from now on through <paramref name="source"/>. A piece of music is loaded
+    /// the first time it is played and kept: its making takes longest, and the start screen, where this runs, plays none,
+    /// so the game's first frame does not wait for it.</summary>
     public void Load(AudioSource source)
     {
         _source = source;
         foreach (var (name, path) in Effects) _effects[name] = Resources.Load<AudioClip>(path);
-        foreach (var (name, path) in Music) _music[name] = Resources.Load<AudioClip>(path);
     }
 
     /// <summary>Plays the named effect once; any other name plays nothing.</summary>
@@ -54,7 +55,14 @@ public sealed class SoundEffectsBoard
     /// effects (a stop silences both) but answers to the music volume.</summary>
     public void PlayMusic(string name)
     {
-        if (name == null || !_music.TryGetValue(name, out var clip) || clip == null || _source == null) return;
+        if (name == null || _source == null) return;
+        if (!_music.TryGetValue(name, out var clip))
+        {
+            int i = Array.FindIndex(Music, m => m.name == name);
+            if (i < 0) return;
+            _music[name] = clip = Resources.Load<AudioClip>(Music[i].path);
+        }
+        if (clip == null) return;
         _source.PlayOneShot(clip, 1f, AudioBus.Music);
     }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ruvo.Engine;
 using Ruvo.Game.Core;
 
@@ -14,17 +13,17 @@ public abstract class RuvoBodyEvents : MonoBehaviour
     /// <summary>Hits absorbed before the kill.</summary>
     public int health;
     /// <summary>The approach this body belongs to (the level-4 shooting sequence's clip object).</summary>
-    public Behaviour cutsceneController;
+    public CutsceneShootChecker cutsceneController;
     /// <summary>The wire's collider object, removed when the body falls.</summary>
     public GameObject wireCollider;
     internal GameController controller;
 
-    /// <summary>SEAM — the level-4 script (its Basement4_Controller), set by scene data; reached by operation name
-    /// until that type is on the main line.</summary>
-    public MonoBehaviour level4;
-
     protected override void Start() => controller = FindFirst<GameController>();
 
+    /// <summary>
+    /// A bullet: a body with hits left takes one; the next one kills it. The wire can no longer be shot, the
+    /// approach stops where it is, the player gets the view back and the key, and the body falls limp.
+    /// </summary>
     public void GetHit()
     {
         if (health > 0)
@@ -38,12 +37,11 @@ public abstract class RuvoBodyEvents : MonoBehaviour
             var approach = cutsceneController.GetComponent<Animator>();
             if (approach != null) approach.enabled = false;
         }
-        var script = Level4Script();
-        if (script != null)
+        var level = FindFirst<Basement4_Controller>();
+        if (level != null)
         {
-            script.SendMessage("ReturnPlayerControll");
-            var killed = script.GetType().GetField("ruvoIsKilled", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-            if (killed != null && killed.FieldType == typeof(bool)) killed.SetValue(script, true);
+            level.ReturnPlayerControll();
+            level.ruvoIsKilled = true;
         }
         var own = GetComponent<Animator>();
         if (own != null) own.enabled = false;
@@ -61,6 +59,4 @@ public abstract class RuvoBodyEvents : MonoBehaviour
 
     /// <summary>The end event of the clip.</summary>
     public abstract void Stop();
-
-    protected MonoBehaviour Level4Script() => level4 != null && Alive(level4) ? level4 : null;
 }

@@ -34,6 +34,8 @@ public static class CaptionCues
         new("film_rumble", "A deep rumble", "Глухой гул"),
         new("film_metal", "Metal grinds", "Скрежет металла"),
         new("film_breath", "Someone breathes in the dark", "Кто-то дышит в темноте"),
+        new("wire_snap", "A cable snaps", "Лопается трос"),
+        new("cage_drop", "Iron crashes down", "С грохотом падает железо"),
     };
 
     static readonly string[,] Distances = { { "near", "близко" }, { "far", "далеко" } };

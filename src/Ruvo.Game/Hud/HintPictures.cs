@@ -26,9 +26,9 @@ public static class HintPictures
         made[(int)GUIScript.TIP_TYPE.LASTDOOR] = Paint("hint_crowbar", Crowbar);
         made[(int)GUIScript.TIP_TYPE.LIFT] = Paint("hint_accumulator", Accumulator);
         made[(int)GUIScript.TIP_TYPE.B3_ELECTRODOOR] = Paint("hint_tape", Tape);
-        made[(int)GUIScript.TIP_TYPE.B3_CODEDOOR] = Paint("hint_note", CodeNote);
+        made[(int)GUIScript.TIP_TYPE.B3_CODEDOOR] = Paint("hint_monitor", CodeMonitor);
         made[(int)GUIScript.TIP_TYPE.B3_BOLTCUTTER] = Paint("hint_boltcutter", BoltCutter);
-        made[(int)GUIScript.TIP_TYPE.B3_KEYDOOR] = Paint("hint_oldkey", OldKey);
+        made[(int)GUIScript.TIP_TYPE.B3_KEYDOOR] = Paint("hint_nestkey", TaggedKey);
         made[(int)GUIScript.TIP_TYPE.B3_ELECTROSHIELD] = Paint("hint_cable", Cable);
         return made;
     }
@@ -71,17 +71,6 @@ public static class HintPictures
         var bit1 = Box(new Vector2(180, 83), new Vector2(9, 16), 2f, -30f);
         var bit2 = Box(new Vector2(200, 72), new Vector2(8, 12), 2f, -30f);
         Solid(p, Union(bow, shank, bit1, bit2), Lit(Brass, BrassDark, new Vector2(40, 200), new Vector2(210, 60)));
-    }
-
-    static void OldKey(PicturePainter p)
-    {
-        // A long iron key with a clover bow, darker and rusted.
-        var c = new Vector2(62, 188);
-        var bow = Cut(Union(Circle(c + new Vector2(-14, 8), 20), Circle(c + new Vector2(14, 8), 20), Circle(c + new Vector2(0, -12), 20)), Circle(c, 9));
-        var shank = Box(new Vector2(132, 120), new Vector2(88, 7), 3f, -45f);
-        var bit = Box(new Vector2(200, 52), new Vector2(16, 20), 2f, -45f);
-        var notch = Box(new Vector2(206, 46), new Vector2(5, 9), 0f, -45f);
-        Solid(p, Cut(Union(bow, shank, bit), notch), Lit(new Color(0.55f, 0.5f, 0.45f), Rust, new Vector2(40, 210), new Vector2(220, 40)));
     }
 
     static void Wire(PicturePainter p)
@@ -145,29 +134,38 @@ public static class HintPictures
         p.Fill(Ring(new Vector2(120, 132), 50, 1.5f), new Color(0.35f, 0.4f, 0.65f, 0.6f));
     }
 
-    static void CodeNote(PicturePainter p)
+    static void CodeMonitor(PicturePainter p)
     {
-        var sheet = Box(new Vector2(128, 128), new Vector2(74, 92), 3f, -6f);
-        Solid(p, sheet, Lit(new Color(0.86f, 0.82f, 0.7f), new Color(0.62f, 0.57f, 0.45f), new Vector2(60, 220), new Vector2(200, 30)));
-        var ink = new Color(0.15f, 0.12f, 0.2f);
-        // Scribbled lines and four digits written large: the code is on this note.
-        for (int i = 0; i < 3; i++)
-            p.Fill(Segment(new Vector2(78 + i * 2, 186 - i * 18), new Vector2(170 + i * 2, 176 - i * 18), 2f), ink.WithAlpha(0.6f));
-        DrawDigits(p, new Vector2(74, 70), ink);
+        // An old monitor on the edge of a desk, its screen glowing green with a row of digits: the code is on it.
+        var desk = Box(new Vector2(128, 58), new Vector2(110, 8), 2f);
+        var leg = Union(Box(new Vector2(40, 30), new Vector2(5, 22)), Box(new Vector2(216, 30), new Vector2(5, 22)));
+        Solid(p, Union(desk, leg), Lit(new Color(0.36f, 0.27f, 0.19f), new Color(0.16f, 0.11f, 0.07f), new Vector2(40, 70), new Vector2(220, 40)));
+        var set = Union(Box(new Vector2(128, 134), new Vector2(74, 62), 8f), Box(new Vector2(128, 70), new Vector2(26, 8), 2f));
+        Solid(p, set, Lit(new Color(0.6f, 0.57f, 0.48f), new Color(0.3f, 0.28f, 0.22f), new Vector2(60, 200), new Vector2(200, 70)));
+        var screen = Box(new Vector2(128, 138), new Vector2(58, 46), 6f);
+        p.Fill(screen, (q, d) => Color.Lerp(new Color(0.05f, 0.22f, 0.1f), new Color(0.02f, 0.09f, 0.04f), Math.Clamp((q - new Vector2(128, 138)).Length() / 70f, 0f, 1f)));
+        // Four glowing digits, blurred past reading here: the code is read off the screen itself.
+        var glow = new Color(0.45f, 1f, 0.6f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 92 + i * 24;
+            p.Fill(Box(new Vector2(x, 138), new Vector2(8, 14), 3f), glow.WithAlpha(0.35f));
+            p.Fill(Box(new Vector2(x, 138), new Vector2(5, 11), 2f), glow.WithAlpha(0.8f));
+        }
+        p.Fill(Circle(new Vector2(188, 84), 3f), new Color(0.3f, 1f, 0.4f));
     }
 
-    // Four stroke digits ("1", "7", "4", "0"): no font is needed for a scrawl.
-    static void DrawDigits(PicturePainter p, Vector2 at, Color ink)
+    static void TaggedKey(PicturePainter p)
     {
-        float w = 26, h = 40, r = 4f;
-        Vector2 o = at;
-        p.Fill(Union(Segment(o + new Vector2(10, 0), o + new Vector2(14, h), r), Segment(o + new Vector2(14, h), o + new Vector2(4, h - 10), r)), ink);
-        o.X += w + 8;
-        p.Fill(Union(Segment(o + new Vector2(0, h), o + new Vector2(w, h), r), Segment(o + new Vector2(w, h), o + new Vector2(8, 0), r)), ink);
-        o.X += w + 8;
-        p.Fill(Union(Segment(o + new Vector2(18, 0), o + new Vector2(18, h), r), Segment(o + new Vector2(18, h), o + new Vector2(0, 12), r), Segment(o + new Vector2(0, 12), o + new Vector2(w, 12), r)), ink);
-        o.X += w + 8;
-        p.Fill(EllipseRing(o + new Vector2(w / 2, h / 2), new Vector2(w / 2, h / 2), r * 2), ink);
+        // The nest's key: a flat steel key with a serrated blade, on a ring with a yellow tag.
+        var head = Box(new Vector2(84, 150), new Vector2(26, 30), 8f, -30f);
+        var hole = Circle(new Vector2(78, 160), 8);
+        var blade = Box(new Vector2(140, 112), new Vector2(54, 10), 2f, -30f);
+        var teeth = Union(Box(new Vector2(136, 98), new Vector2(6, 5), 1f, -30f), Box(new Vector2(156, 88), new Vector2(6, 7), 1f, -30f), Box(new Vector2(176, 78), new Vector2(6, 4), 1f, -30f));
+        Solid(p, Cut(Union(head, blade, teeth), hole), Lit(Steel, SteelDark, new Vector2(40, 200), new Vector2(210, 60)));
+        p.Fill(Ring(new Vector2(60, 188), 20, 3f), SteelDark);
+        var tag = Box(new Vector2(46, 216), new Vector2(22, 14), 4f, 20f);
+        Solid(p, tag, Lit(new Color(0.95f, 0.8f, 0.2f), new Color(0.6f, 0.45f, 0.08f), new Vector2(20, 230), new Vector2(70, 200)));
     }
 
     static Shape EllipseRing(Vector2 c, Vector2 radii, float thickness) => q =>

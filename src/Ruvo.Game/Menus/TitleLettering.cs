@@ -16,7 +16,7 @@ public static class TitleLettering
     const float Stem = 56f, LetterWidth = 200f, Gap = 40f, Bottom = 44f, Top = 276f;
     const int Seed = 1931;
 
-    // Painting takes about half a second: the warm-up paints it in the background at launch, and
+    // Painting takes about half a second of one processor: the warm-up paints it in the background at launch, its rows side by side, and
     // whoever asks meanwhile waits for that one painting instead of starting a second.
     static readonly Lazy<Sprite> s_sprite = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -127,7 +127,9 @@ public static class TitleLettering
 
         var t = new Texture2D(Width, Height, "TitleRuvo") { filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };
         var shadowOffset = new Vector2(7f, -9f);
-        for (int y = 0; y < Height; y++)
+        // Rows in parallel: the start screen waits for this picture, and each pixel depends on nothing but its place.
+        Parallel.For(0, Height, y =>
+        {
             for (int x = 0; x < Width; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
@@ -144,6 +146,7 @@ public static class TitleLettering
                 if (face > 0f) c = Over(c, Color.Lerp(Paint(p, d), Bare(p), Wear(p, lines)), face);
                 t.SetPixel(x, y, c);
             }
+        });
         t.Apply();
         return new Sprite(t, new Rect(0, 0, Width, Height), new Vector2(Width / 2f, Height / 2f), 100f, "TitleRuvo");
     }

@@ -32,6 +32,8 @@ public sealed class LightFailure : MonoBehaviour
     float[] _backAt = Array.Empty<float>();
     bool[] _stutter = Array.Empty<bool>();
     int _pending;
+    /// <summary>The lamps are out and wait for the power; whether a screamer put them out.</summary>
+    bool _out, _outForScreamer;
     bool _subscribed;
     Action<bool> _onSwitched;
 
@@ -67,6 +69,9 @@ public sealed class LightFailure : MonoBehaviour
     {
         if (changed)
         {
+            _out = true;
+            // A screamer that comes during a blink keeps the room dark for its own three seconds.
+            _outForScreamer = flicker.is_screamer;
             for (int i = 0; i < lights.Length; i++)
             {
                 if (Alive(lights[i])) lights[i].intensity = 0f;
@@ -75,9 +80,13 @@ public sealed class LightFailure : MonoBehaviour
             _pending = lights.Length;
             return;
         }
+        // The flicker's own restore that a screamer's end has already made: the lamps are back or coming.
+        if (!_out) return;
+        _out = false;
         var rng = World.Require().Random;
         float now = Time.time;
-        bool burstEnds = flicker.upcomingLightSeconds > BurstGapSeconds;
+        // The screamer's dark lasts its three seconds and no longer; a burst of blinks ends in a longer one.
+        bool burstEnds = !_outForScreamer && flicker.upcomingLightSeconds > BurstGapSeconds;
         float dark = burstEnds ? rng.Range(BurstDarkMin, BurstDarkMax) : 0f;
         for (int i = 0; i < lights.Length; i++)
         {

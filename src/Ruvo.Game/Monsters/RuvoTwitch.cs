@@ -59,6 +59,8 @@ public sealed class RuvoTwitch : MonoBehaviour
         float dt = Time.deltaTime;
         if (_turned != null && Alive(_turned) && _turned.localRotation == _left) _turned.localRotation = _left * Quaternion.Inverse(_applied);
         _turned = null;
+        // A body whose animation has stopped (shot down, fallen limp) jerks no more.
+        if (_animator != null && !_animator.enabled) { _joint = -1; return; }
         if (Lunging) { _joint = -1; _wait = NextGap(); return; }
         if (_joint < 0)
         {

@@ -27,6 +27,10 @@ public sealed class WalkingRuvo : MonoBehaviour
     internal float maxTargetDistance = 5f;
     internal float searchTime;
     internal float wait_time;
+    /// <summary>The attack clip ended while the player lay dead: its pause comes once the player is back (a rebirth).</summary>
+    bool _pauseWhenBack;
+    /// <summary>The pause after a rebirth: the chase is over and the reborn player is not noticed until it ends.</summary>
+    bool _rebirthPause;
 
     /// <summary>Hunting the player (what its voice and the player's fear follow).</summary>
     public bool isChasing => HeroIsSpotted;
@@ -54,6 +58,18 @@ public sealed class WalkingRuvo : MonoBehaviour
         float dt = Time.deltaTime;
         // A paused game (settings, an advertisement, a window without focus): the monster neither moves nor strikes.
         if (dt <= 0f) return;
+        if (_pauseWhenBack && camera_controll.isControlled)
+        {
+            // Reborn at the level's start, often a few steps from where it struck: it lets the hunt go and pauses,
+            // so the player has its pause to hide or get away (else the reborn player would be struck down again).
+            _pauseWhenBack = false;
+            if (state == STATE.ATTACK)
+            {
+                state = STATE.WAIT;
+                GiveUp();
+                _rebirthPause = true;
+            }
+        }
 
         agent.destination = target.position;
         var me = transform.position;
@@ -63,7 +79,7 @@ public sealed class WalkingRuvo : MonoBehaviour
 
         if (dH < 10f)
         {
-            if (!HeroIsSpotted && !camera_controll.isHidden)
+            if (!HeroIsSpotted && !camera_controll.isHidden && !_rebirthPause)
             {
                 target = hero;
                 maxTargetDistance = 3f;
@@ -80,15 +96,7 @@ public sealed class WalkingRuvo : MonoBehaviour
         {
             // Not reset when the player comes back: the search time adds up over the whole chase.
             searchTime += 2f * dt;
-            if (searchTime >= 8f)
-            {
-                searchTime = 0f;
-                HeroIsSpotted = false;
-                target = path_point[0];
-                maxTargetDistance = 2f;
-                agent.stoppingDistance = 1f;
-                agent.speed = 3f;
-            }
+            if (searchTime >= 8f) GiveUp();
         }
 
         if (dT < maxTargetDistance)
@@ -119,8 +127,20 @@ public sealed class WalkingRuvo : MonoBehaviour
                 state = STATE.IDLE;
                 wait_time = 0f;
                 agent.isStopped = false;
+                _rebirthPause = false;
             }
         }
+    }
+
+    /// <summary>The chase is over: back to the first point of the round, at its walking pace.</summary>
+    void GiveUp()
+    {
+        searchTime = 0f;
+        HeroIsSpotted = false;
+        target = path_point[0];
+        maxTargetDistance = 2f;
+        agent.stoppingDistance = 1f;
+        agent.speed = 3f;
     }
 
     void Strike()
@@ -148,10 +168,14 @@ public sealed class WalkingRuvo : MonoBehaviour
         MonsterBlows.EndGame(controller);
     }
 
-    /// <summary>End event of the attack clip: a pause facing the player, if the player still plays.</summary>
+    /// <summary>End event of the attack clip: a pause facing the player, if the player still plays. After a killing
+    /// blow it stays in its attack, facing the camera, until the player is reborn; then it pauses and goes back to its
+    /// round (else it would stand in its attack for the rest of the level).</summary>
     public void ResumeIdle()
     {
-        if (camera_controll != null && camera_controll.isControlled) state = STATE.WAIT;
+        if (camera_controll == null) return;
+        if (camera_controll.isControlled) state = STATE.WAIT;
+        else if (state == STATE.ATTACK) _pauseWhenBack = true;
     }
 
     public void FaceTarget()

@@ -109,9 +109,12 @@ public sealed class BasementSceneIntro : KitLevel
     {
         var z = plan.Anchor("CutsceneStart").position;
         var hide = plan.Anchor("RuvoHides").position;
-        // The walking variant stands looking about (its idle has no footfall events to answer).
+        // The walking variant stands looking about, then walks out: its footfalls are heard from the dark
+        // (its own source; no cutscene sounds, which would stop the basement's ambience as the level begins).
         var body = RuvoBody.Build("RuvoIntro", RuvoVariant.Walking, root.transform);
         body.transform.position = hide;
+        body.AddComponent<AudioSource>(a => { a.playOnAwake = false; a.spatialBlend = 0f; });
+        body.AddComponent<RuvoFilmBody>(b => b.stepSound = Engine.Resources.Load<AudioClip>("Sounds/RuvoStep"));
 
         // In the dark the grey of its face still catches a little light: enough to see it coming.
         var faceLight = new GameObject("FaceLight", body.transform);
@@ -153,6 +156,12 @@ public sealed class BasementSceneIntro : KitLevel
         film.Event(1.4f, nameof(IntroCutsceneController.PlayAudio), Engine.Resources.Load<AudioClip>("Sounds/ElectroWire"));
         film.Event(3.0f, nameof(IntroCutsceneController.PlayAudio), Engine.Resources.Load<AudioClip>("Sounds/Scream"));
         film.Event(4.2f, nameof(IntroCutsceneController.PlayAudio), Engine.Resources.Load<AudioClip>("Sounds/Claws"));
+        // The subtitles of what is heard in the dark: the bulb's crackle, the steps, the scream, the claws.
+        root.AddComponent<FilmSubtitles>();
+        film.Event(1.4f, nameof(FilmSubtitles.Subtitle), "sparks")
+            .Event(2.3f, nameof(FilmSubtitles.Subtitle), "monster_steps")
+            .Event(3.0f, nameof(FilmSubtitles.Subtitle), "monster_scream")
+            .Event(4.2f, nameof(FilmSubtitles.Subtitle), "claws");
         film.End(nameof(IntroCutsceneController.Stop));
         // Ruvo waits in the dark from the start; the film runs once the player steps in.
         var animator = film.Build(play: false);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Game.Core;
-using Ruvo.Game.Hud;
 using Ruvo.Game.Menus;
 using Ruvo.Game.Scenes.Building;
 using Ruvo.Game.Scenes.Menus;
@@ -10,8 +9,8 @@ namespace Ruvo.Game.Scenes;
 
 /// <summary>
 /// Build index 0: the game controller and the advertising front; the controller routes 2 s later.
-/// Meanwhile the worn title comes up out of the black (once painted in the background), so a launch
-/// and every return to the start show the game waking rather than a blank window.
+/// Meanwhile the worn title comes up out of the black as soon as it is painted in the background (half a
+/// second's fade), so a launch and every return to the start show the game waking rather than a blank window.
 /// </summary>
 public sealed class StartScene : SceneFile
 {
@@ -26,7 +25,6 @@ public sealed class StartScene : SceneFile
         var picture = UiParts.Picture(title, new Color(0.8f, 0.8f, 0.8f, 1f));
         picture.preserveAspect = true;
         picture.raycastTarget = false;
-        title.AddComponent<TitleWhenReady>(t => t.picture = picture);
-        title.AddComponent<ScreenFadeIn>(f => { f.holdSeconds = 0.3f; f.fadeSeconds = 1.2f; });
+        title.AddComponent<TitleWhenReady>(t => { t.picture = picture; t.fadeSeconds = 0.5f; });
     }
 }

@@ -60,8 +60,8 @@ public class ScriptTests
         var output = new StringWriter();
         runner.ApplySetup(t.World, 1, output);
         t.World.LoadFirstScene(t.World.Options.startScene ?? "room");
-        HeadlessHost.Run(t.World, runner, 600);
-        return (runner.ExitCode, output.ToString());
+        int code = runner.Conclude(HeadlessHost.Run(t.World, runner, 600));
+        return (code, output.ToString());
     }
 
     /// <summary>Writes a line at its start and, when asked, throws in its first frame.</summary>
@@ -81,6 +81,20 @@ public class ScriptTests
     {
         var (code, output) = Run("wait 0.5\n", w => new GameObject("talker").AddComponent<Talker>(t => { t.line = line; t.throws = throws; }));
         Assert.True(code == exit, output);
+    }
+
+    /// <summary>Closes the program at its first frame, as a player's Quit does.</summary>
+    public sealed class Quitter : MonoBehaviour
+    {
+        protected internal override void Update() => Application.Quit(0);
+    }
+
+    [Fact]
+    public void A_game_that_closes_before_the_scripts_end_fails_the_run()
+    {
+        var (code, output) = Run("wait 1\nexpect scene room\n", w => new GameObject("quitter").AddComponent<Quitter>());
+        Assert.Equal(ScriptRunner.ExitFailed, code);
+        Assert.Contains("test:1: wait 1\n  saw: the game closed before the script's end", output);
     }
 
     [Fact]

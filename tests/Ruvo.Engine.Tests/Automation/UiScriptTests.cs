@@ -30,18 +30,18 @@ public class UiScriptTests
         }
     }
 
-    static (int code, string output, World world) Run(string script, Action<string, string> traced = null)
+    static (int code, string output, World world) Run(string script, Action<string, string> traced = null, Action<GameObject> extra = null)
     {
         var t = new TestWorld();
         if (traced != null) t.World.Trace.Written += traced;
         t.World.UI.SetScreenSize(1280, 720);
-        t.World.Scenes.Add("hud", () => Build(t.World));
+        t.World.Scenes.Add("hud", () => { Build(t.World); extra?.Invoke(GameObject.Find("HUD")); });
         var runner = new ScriptRunner(script, TestWorld.Script, "test");
         var output = new StringWriter();
         runner.ApplySetup(t.World, 1, output);
         t.World.LoadFirstScene(0);
-        HeadlessHost.Run(t.World, runner, 120);
-        return (runner.ExitCode, output.ToString(), t.World);
+        int code = runner.Conclude(HeadlessHost.Run(t.World, runner, 120));
+        return (code, output.ToString(), t.World);
     }
 
     static void Build(World w)
@@ -147,6 +147,21 @@ public class UiScriptTests
         Assert.Equal(1f, p.maxForward, 3);
         Assert.False(p.stick.isHeld);
         Assert.Equal(0, w.Input.touchCount);
+    }
+
+    [Fact]
+    public void The_monkey_never_presses_a_button_that_closes_the_program()
+    {
+        static void AddQuit(GameObject hud)
+        {
+            var quit = new GameObject("QuitButton", hud.transform);
+            quit.AddComponent<RectTransform>().Place(new Vector2(0.8f, 0.5f), Vector2.Zero, new Vector2(300, 300));
+            quit.AddComponent<Image>();
+            quit.AddComponent<Button>(b => b.closesTheProgram = true).onClick.AddListener(() => Application.Quit(0));
+        }
+        var (code, output, _) = Run("seed 7\nmonkey 60\nexpect text \"Pressed\"\n", extra: AddQuit);
+        Assert.True(code == 0, output);
+        Assert.Contains("PASS", output);
     }
 
     [Fact]

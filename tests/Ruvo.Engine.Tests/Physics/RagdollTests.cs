@@ -121,6 +121,26 @@ public class RagdollTests
     }
 
     [Fact]
+    public void A_body_at_rest_pushed_again_moves_its_bones_with_it_and_comes_to_rest_again()
+    {
+        using var t = new TestWorld().Start();
+        Floor();
+        var f = Figure.Standing(new Vector3(0, -1, 0));
+        f.Kill();
+        t.Seconds(8f);
+        Assert.True(f.ragdoll.isAtRest);
+        var hips = f.bones["Hips"].position;
+        var torso = f.ragdoll.parts[1];
+        torso.AddForce(new Vector3(0, 0, 60f), ForceMode.Impulse);
+        t.Seconds(0.5f);
+        Assert.False(f.ragdoll.isAtRest);
+        Assert.True(Vector3.Distance(f.bones["Hips"].position, hips) > 0.1f, "the bones follow the pushed body");
+        t.Seconds(8f);
+        Assert.True(f.ragdoll.isAtRest);
+        Assert.InRange(f.Lowest(), -1.04f, -0.95f);
+    }
+
+    [Fact]
     public void A_knee_bends_only_its_own_way_when_the_body_falls_backwards()
     {
         using var t = new TestWorld().Start();

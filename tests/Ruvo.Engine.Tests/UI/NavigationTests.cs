@@ -249,6 +249,27 @@ public class NavigationTests
     }
 
     [Fact]
+    public void No_focus_frame_is_drawn_while_something_lies_over_the_focused_control()
+    {
+        // A screen fading in under a clear shield (the death screen over the kill view): a pad pushed
+        // meanwhile must not draw a frame round a button nobody can see yet.
+        using var g = new Grid();
+        var shield = g.F.Canvas("Shield", 6);
+        var cover = g.F.Element(shield, "Cover", 0, 0, 1920, 1080);
+        cover.AddComponent<Image>(i => i.color = new Color(0f, 0f, 0f, 0f));
+        g.F.Frame();
+        g.Key(KeyCode.Tab);
+        var painter = new RecordingPainter();
+        g.F.W.UI.Paint(painter);
+        Assert.DoesNotContain(painter.Strokes, s => s.color == UiNavigation.FocusColor);
+        cover.SetActive(false);
+        g.F.Frame();
+        painter = new RecordingPainter();
+        g.F.W.UI.Paint(painter);
+        Assert.Single(painter.Strokes, s => s.color == UiNavigation.FocusColor);
+    }
+
+    [Fact]
     public void The_focus_frame_is_drawn_round_the_focused_control_only_once_shown()
     {
         using var g = new Grid();

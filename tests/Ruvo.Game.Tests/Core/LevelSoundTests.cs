@@ -17,9 +17,9 @@ public class LevelSoundTests
         return sounds[0].GetComponent<AudioSource>();
     }
 
+    /// <summary>Every level on the kit, so a new one is covered the moment it exists.</summary>
     [Theory]
-    [InlineData("BasementSceneIntro")]
-    [InlineData("BasementScene1")]
+    [MemberData(nameof(SceneLintTests.Levels), MemberType = typeof(SceneLintTests))]
     public void A_level_launched_straight_into_has_its_ambience(string scene)
     {
         using var world = SceneLintTests.Launch(scene);

@@ -76,6 +76,23 @@ public class Level2Tests
         Assert.True(new Vector2(target.X - box.center.X, target.Z - box.center.Z).Length() < 1f && target.Y > -0.3f, $"the box's marker floats at {target}");
     }
 
+    /// <summary>
+    /// The counter's number is painted on its front alone: a face with edges would show a column of the number's
+    /// picture on each edge, which a player looking into the bezel from the side reads as stray segments ("3 :").
+    /// </summary>
+    [Fact]
+    public void The_box_counter_shows_its_number_on_its_front_only()
+    {
+        using var world = Level(mode: 3);
+        var counter = world.Objects.FindFirst<LiftBoxCounter>();
+        Assert.Equal(LiftElectroboxTrigger.PickUps + 1, counter.faces.Length);
+        foreach (var face in counter.faces)
+        {
+            var mesh = face.GetComponent<MeshFilter>().sharedMesh;
+            Assert.All(mesh.normals, n => Assert.True(Vector3.Dot(n, Vector3.UnitZ) > 0.99f, $"{face.name} has a side facing {n}"));
+        }
+    }
+
     /// <summary>Where on the plan the monster is: the parts of its round.</summary>
     static string PartOf(FloorPlan plan, Vector3 p)
     {

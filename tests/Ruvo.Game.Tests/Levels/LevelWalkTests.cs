@@ -44,8 +44,25 @@ public class LevelWalkTests
         var hud = world.Objects.FindFirst<GUIScript>();
         var doors = site.plan.Doorways.Select(d => d.name).ToHashSet();
         var done = new List<string>();
+        if (data.route.Length > 0)
+        {
+            // Where the markers do not lead step by step, the walk follows the level's route.
+            if (data.openingObjective != null)
+                Assert.Equal(data.openingObjective[world.Objects.FindFirst<Ruvo.Game.Core.GameController>().language], hud.objectiveText);
+            foreach (var use in data.route)
+            {
+                if (Engine.Scenes.ActiveName != scene) break;
+                if (markers.currentTarget < 0) Sequence(world, data, done);
+                var thing = world.Objects.FindByName(use.thing, includeInactive: false);
+                Assert.True(thing != null, $"{use.thing} is not there (done: {string.Join(", ", done)})");
+                Use(world, body, thing, doors, data);
+                done.Add(thing.name);
+                if (use.marker is { } marker && Engine.Scenes.ActiveName == scene)
+                    Assert.True(marker == markers.currentTarget, $"after {use.thing} the markers show step {markers.currentTarget}, the route says {marker}");
+            }
+        }
         var visited = new HashSet<int>();
-        for (int turn = 0; turn < 4 * data.steps.Length && Engine.Scenes.ActiveName == scene; turn++)
+        for (int turn = 0; data.route.Length == 0 && turn < 4 * data.steps.Length && Engine.Scenes.ActiveName == scene; turn++)
         {
             int index = markers.currentTarget;
             Assert.InRange(index, 0, data.steps.Length - 1);
@@ -56,27 +73,63 @@ public class LevelWalkTests
                 Assert.True(step.objective == hud.objectiveText, $"at step {index} the objective reads \"{hud.objectiveText}\", the level's data says \"{step.objective}\"");
             var target = Nearest(world, body, step.targets);
             Assert.True(target != null, $"step {index}: none of {string.Join(", ", step.targets)} is there (done: {string.Join(", ", done)})");
-            Assert.True(FacingSpot.Find(target, body, out var spot, out var facing, out var problem), problem);
-            if (!WalkTo(world, body, spot, target, doors))
-            {
-                // At the spot, or stopped just short of it by the wall check: turn to the thing.
-                var centre = target.GetComponent<Collider>()?.bounds.center ?? target.transform.position;
-                var to = new Vector3(centre.X - body.transform.position.X, 0f, centre.Z - body.transform.position.Z);
-                body.transform.rotation = Vector3.Distance(body.transform.position, spot) < 0.05f || to.LengthSquared() < 1e-6f ? facing : Mathx.LookRotation(Vector3.Normalize(to));
-                world.Step(Frame);
-            }
-            Assert.True(Reaches(body, target), $"at {body.transform.position} the interaction button is not offered for {target.name}");
-            body.Interaction();
-            world.Step(Frame);
-            if (world.Objects.FindFirst<PasswordLockUI>() is { } keypad)
-            {
-                Assert.False(string.IsNullOrEmpty(data.keypadCode), $"{target.name} opened a keypad, and the level has no code");
-                foreach (char d in data.keypadCode) keypad.AddValue(d - '0');
-            }
+            Use(world, body, target, doors, data);
             done.Add(target.name);
-            world.RunFor(1.6f);
         }
         Assert.True(data.nextScene == Engine.Scenes.ActiveName, $"the walk ended in {Engine.Scenes.ActiveName} after {string.Join(", ", done)}");
+    }
+
+    /// <summary>
+    /// The markers are off while the level plays a sequence of its own: when it has handed the player a gun with the
+    /// crosshair up, turn the view onto what the level's data says to shoot, fire, and wait out what follows. Nothing
+    /// for a level without such a sequence.
+    /// </summary>
+    static void Sequence(World world, LevelData data, List<string> done)
+    {
+        if (string.IsNullOrEmpty(data.shotToGoOn)) return;
+        var gun = world.Objects.FindFirst<PistolGUI>();
+        if (gun == null || !gun.isActiveAndEnabled) return;
+        var aim = world.Objects.FindByName(data.shotToGoOn, includeInactive: false);
+        Assert.True(aim != null, $"the pistol is up, and there is no {data.shotToGoOn} to shoot (done: {string.Join(", ", done)})");
+        var rig = world.Objects.FindFirst<CameraControll>();
+        var body = world.Objects.FindFirst<CharacterScript>();
+        var to = aim.GetComponent<Collider>().bounds.center - rig.transform.position;
+        body.transform.rotation = Mathx.LookRotation(Vector3.Normalize(new Vector3(to.X, 0f, to.Z)));
+        rig.vertical_angle = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * Mathx.Rad2Deg;
+        world.Step(Frame);
+        world.Step(Frame);
+        gun.Shoot();
+        done.Add(data.shotToGoOn);
+        world.RunFor(1.6f);
+        for (float t = 0f; !body.isControlled && t < 15f; t += 0.1f) world.RunFor(0.1f);
+        Assert.True(body.isControlled, $"after the shot at {data.shotToGoOn} the player never had the body back");
+    }
+
+    /// <summary>Walks to the thing, turns to it, presses the button (typing the level's code into a keypad it brings up),
+    /// and waits for what follows; a film that takes the player's body is waited out until the body is given back.</summary>
+    static void Use(World world, CharacterScript body, GameObject target, HashSet<string> doors, LevelData data)
+    {
+        Assert.True(FacingSpot.Find(target, body, out var spot, out var facing, out var problem), problem);
+        if (!WalkTo(world, body, spot, target, doors))
+        {
+            // At the spot, or stopped just short of it by the wall check: turn to the thing.
+            var centre = target.GetComponent<Collider>()?.bounds.center ?? target.transform.position;
+            var to = new Vector3(centre.X - body.transform.position.X, 0f, centre.Z - body.transform.position.Z);
+            body.transform.rotation = Vector3.Distance(body.transform.position, spot) < 0.05f || to.LengthSquared() < 1e-6f ? facing : Mathx.LookRotation(Vector3.Normalize(to));
+            world.Step(Frame);
+        }
+        Assert.True(Reaches(body, target), $"at {body.transform.position} the interaction button is not offered for {target.name}");
+        body.Interaction();
+        world.Step(Frame);
+        if (world.Objects.FindFirst<PasswordLockUI>() is { } keypad)
+        {
+            Assert.False(string.IsNullOrEmpty(data.keypadCode), $"{target.name} opened a keypad, and the level has no code");
+            foreach (char d in data.keypadCode) keypad.AddValue(d - '0');
+        }
+        world.RunFor(1.6f);
+        if (!EngineObject.Alive(body)) return;   // the way out: the next scene is up
+        for (float t = 0f; !body.isControlled && t < 15f; t += 0.1f) world.RunFor(0.1f);
+        Assert.True(body.isControlled, $"after {target.name} the player never had the body back");
     }
 
     static GameObject Nearest(World world, CharacterScript body, string[] names)

@@ -209,10 +209,9 @@ public class SceneLintTests
         using var world = Launch(scene);
         world.Step(1f / 60f);
         var data = world.Objects.FindFirst<LevelSite>().data;
-        for (int i = 0; i < data.steps.Length; i++)
-            foreach (var name in data.steps[i].targets)
-                if (world.Objects.FindByName(name, includeInactive: false) != null)
-                    AssertReachedPast(world, name, data.LockedPassages, data.PassagesOpenBefore(i));
+        foreach (var (name, passagesOpen, behindLast) in data.PlayOrder())
+            if (world.Objects.FindByName(name, includeInactive: false) != null)
+                AssertReachedPast(world, name, data.LockedPassages, passagesOpen, behindLast);
     }
 
     /// <summary>Level 1's hiding places and furniture off the chain stand in the rooms the chain opens in turn.</summary>
@@ -229,8 +228,9 @@ public class SceneLintTests
         AssertReachedPast(world, objectName, world.Objects.FindFirst<LevelSite>().data.LockedPassages, doorsToOpen);
     }
 
-    /// <summary>The object is reached on foot from the start with the first <paramref name="doorsToOpen"/> locked passages open, and not with fewer.</summary>
-    static void AssertReachedPast(World world, string objectName, IReadOnlyList<string> locked, int doorsToOpen)
+    /// <summary>The object is reached on foot from the start with the first <paramref name="doorsToOpen"/> locked passages open,
+    /// and (<paramref name="notWithFewer"/>) not with fewer.</summary>
+    static void AssertReachedPast(World world, string objectName, IReadOnlyList<string> locked, int doorsToOpen, bool notWithFewer = true)
     {
         var body = world.Objects.FindFirst<Ruvo.Game.Player.CharacterScript>();
         var start = body.transform.position;
@@ -244,6 +244,7 @@ public class SceneLintTests
             if (open > 0) NavMesh.SetDoorway(locked[open - 1], true);
             Assert.True(NavMesh.CalculatePath(start, spot, path), $"{objectName}: no path at all");
             bool reached = path.status == NavMeshPathStatus.PathComplete;
+            if (!notWithFewer && open < doorsToOpen) continue;
             Assert.True(reached == (open >= doorsToOpen),
                 $"{objectName} with {open} locked door(s) open: {(reached ? "reached too early" : "not reached")}");
         }

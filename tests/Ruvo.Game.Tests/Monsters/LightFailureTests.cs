@@ -108,6 +108,40 @@ public class LightFailureTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void After_a_screamer_the_lamps_come_back_with_the_room_and_no_lamp_drops_while_it_stays_lit(bool duringABlink)
+    {
+        using var r = Make();
+        var full = r.inside.Select(l => l.intensity).ToArray();
+        if (duringABlink) Assert.True(r.w.RunUntil(() => r.flicker.lightingChanged, 16f, Dt));
+        else r.w.Seconds(1f, Dt);
+        r.flicker.CreateScreamer();
+        Assert.True(r.w.RunUntil(() => !r.flicker.lightingChanged, 3.1f, Dt), "the screamer's three seconds end");
+        var last = r.inside.Select(l => l.intensity).ToArray();
+        float since = 0f;
+        bool checkedLit = false;
+        while (since < 1.5f)
+        {
+            r.w.Frame(Dt);
+            since += Dt;
+            if (r.flicker.lightingChanged) break;
+            for (int i = 0; i < last.Length; i++)
+            {
+                Assert.True(r.inside[i].intensity >= last[i] - 1e-5f, $"lamp {i} fell from {last[i]} to {r.inside[i].intensity} {since:0.00} s after the screamer");
+                last[i] = r.inside[i].intensity;
+            }
+            if (!checkedLit && since >= LightFailure.BlinkSpread + 2 * Dt)
+            {
+                checkedLit = true;
+                Assert.All(r.inside, l => Assert.True(l.intensity > 0f, $"a lamp still dark {since:0.00} s after the screamer"));
+            }
+        }
+        Assert.True(checkedLit);
+        if (!duringABlink) Assert.Equal(full, r.inside.Select(l => l.intensity));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_filament_glows_up_from_nothing_to_full(bool stutter)
     {
         Assert.Equal(0f, LightFailure.Warm(0f, stutter));

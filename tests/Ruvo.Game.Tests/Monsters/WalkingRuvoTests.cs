@@ -163,6 +163,47 @@ public class WalkingRuvoTests
         }
     }
 
+    /// <summary>
+    /// Its attack clip ended while the player lay dead, so the pause it asks for waits for the player. Reborn at the
+    /// level's start a few steps away, the player gets that pause (as after any blow) to hide: the hunt is over, and it
+    /// notices the player again only after the pause, as always, and only in the open. Without this it stood in its
+    /// attack for the rest of the level, and with the chase kept it struck the reborn player down again at once.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_rebirth_it_pauses_and_a_player_who_hides_meanwhile_is_left_alone(bool hides)
+    {
+        var (w, m) = Make(new Vector3(0, -1, 0));
+        using (w)
+        {
+            w.PutPlayer(new Vector3(0, 0, 2f));
+            Assert.True(w.RunUntil(() => w.Deaths == 1, 5f), "the killing blow");
+            w.Seconds(4f);
+            Assert.Equal(WalkingRuvo.STATE.ATTACK, m.state);
+            var splash = w.World.Objects.FindFirst<Ruvo.Game.Hud.DeathSplashScript>();
+            Assert.NotNull(splash);
+            splash.RebornDone();
+            w.PutPlayer(m.transform.position + new Vector3(0, 1, -5f));   // the level's start, within its reach
+            w.Frame();
+            Assert.Equal(WalkingRuvo.STATE.WAIT, m.state);
+            Assert.False(m.HeroIsSpotted);
+            w.Rig.isHidden = hides;
+            Assert.True(w.RunUntil(() => m.state != WalkingRuvo.STATE.WAIT, 4f), "the pause ends");
+            Assert.False(m.agent.isStopped);
+            w.Seconds(0.2f);
+            Assert.Equal(!hides, m.HeroIsSpotted);
+            if (hides)
+            {
+                var at = m.transform.position;
+                w.Seconds(3f);
+                Assert.True(Vector3.Distance(at, m.transform.position) > 2f, "it walks its round again");
+                Assert.False(m.HeroIsSpotted);
+            }
+            Assert.Equal(1, w.Deaths);
+        }
+    }
+
     [Fact]
     public void A_chase_that_starts_beside_a_patrol_point_strikes_only_when_it_reaches_the_player()
     {

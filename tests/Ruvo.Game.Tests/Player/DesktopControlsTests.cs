@@ -131,9 +131,9 @@ public class DesktopControlsTests
             thing.AddComponent<CountingTrigger>(c => c.onCall = () => uses++);
         });
         var gui = EngineObject.FindFirst<Ruvo.Game.Hud.GUIScript>();
-        fire = Ruvo.Game.Scenes.Building.UiParts.Element(PlayerHotkeys.FireButtonName, gui.pistolGUI.transform, new Vector2(1, 0), new Vector2(-300, 300), new Vector2(150, 150));
-        fire.AddComponent<Image>();
-        fire.AddComponent<Button>().onClick.AddListener(() => shots++);
+        // The pistol panel's own fire button, as the HUD has it.
+        fire = gui.pistolGUI.transform.FindDeep(PlayerHotkeys.FireButtonName).gameObject;
+        fire.GetComponent<Button>().onClick.AddListener(() => shots++);
         gui.pistolGUI.SetActive(true);
         f.T.Frames(3);
         KeyBindings.Current.TryBind(PlayerAction.Use, 0, KeyCode.F, 0, out _);

@@ -17,6 +17,16 @@ public class WalkthroughTests
         { "level1", "level1-key-needed", 2, "en", 3 },
         { "level1", "level1-key-needed", 2, "ru", 3 },
         { "level1", "level1-key-needed", 3, "en", 11 },
+        // Level 3 with its stalker on the round from the start; Hard's quicker monster has a walk of its own (scripts/level3-hard.txt).
+        { "level3", "level3-markers-far", 0, "en", 3 },
+        { "level3", "level3-markers-far", 1, "en", 3 },
+        { "level3", "level3-markers-near", 2, "en", 3 },
+        { "level3", "level3-markers-near", 2, "ru", 3 },
+        { "level4", "level4-markers-all", 0, "en", 7 },
+        { "level4", "level4-markers-all", 1, "en", 5 },
+        { "level4", "level4-markers-near", 2, "en", 3 },
+        { "level4", "level4-markers-near", 2, "ru", 3 },
+        { "level4", "level4-markers-near", 3, "en", 11 },
     };
 
     [Theory]

@@ -4,6 +4,9 @@ namespace Ruvo.Engine;
 public sealed class Button : Selectable, IPointerClickHandler
 {
     public readonly UiEvent onClick = new();
+    /// <summary>The button ends the program (a Quit): random input, the script's monkey, leaves it alone, since
+    /// pressing it would end the very run the monkey plays in.</summary>
+    public bool closesTheProgram;
 
     public void OnPointerClick(PointerEventData e)
     {

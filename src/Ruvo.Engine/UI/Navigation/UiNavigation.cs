@@ -9,8 +9,8 @@ namespace Ruvo.Engine;
 /// the gamepad's A press the focused control, Esc or B go back. On a focused slider left and right
 /// move its value; on an open list up and down choose, Enter takes, Esc closes it. A held direction
 /// repeats. The focus is drawn as a bright frame once a key or the gamepad has moved it, and hidden
-/// again when the mouse moves or presses; the first such key only shows it. A key presses a control
-/// only where a finger could (nothing laid over it). Runs in the UI phase, after the pointers.
+/// again when the mouse moves or presses; the first such key only shows it. A key presses a control,
+/// and the frame is drawn round it, only where a finger could press it (nothing laid over it). Runs in the UI phase, after the pointers.
 /// </summary>
 public sealed class UiNavigation
 {
@@ -304,10 +304,18 @@ public sealed class UiNavigation
 
     // ---- drawing ----
 
+    // Nothing lies over the control's middle: a screen still fading in under a clear shield shows no frame yet.
+    bool Uncovered(Selectable s)
+    {
+        for (var t = _world.UI.Raycast(s.screenRect.center)?.transform; t != null; t = t.parent)
+            if (t.gameObject == s.gameObject) return true;
+        return false;
+    }
+
     internal void Paint(IUiPainter p, float scale)
     {
         var f = focused;
-        if (!focusVisible || f == null || !f.isVisible) return;
+        if (!focusVisible || f == null || !f.isVisible || !Uncovered(f)) return;
         var r = f.screenRect;
         float pad = MathF.Max(3f, 6f * scale), w = MathF.Max(2f, 4f * scale);
         var ring = new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad);

@@ -234,14 +234,13 @@ public static class LiftModels
             filled[i] = f;
         }
 
-        // The counter: one face per number still missing, shown by the box's counter component.
+        // The counter: one face per number still missing, shown by the box's counter component. A flat panel just
+        // proud of the bezel: a face with edges would paint a column of the number on each edge, seen from the side.
         var counter = new GameObject[Bays + 1];
         var face = new Vector2(0.26f, 0.18f);
+        var panel = new MeshBuilder().Quad(Vector3.Zero, new Vector3(-face.X / 2, 0, 0), new Vector3(0, face.Y / 2, 0), Vector3.UnitZ).ToMesh("counter face");
         for (int n = 0; n <= Bays; n++)
-        {
-            counter[n] = ShapeObjects.Create("Count" + n, MeshCache.Box(new Vector3(face.X, face.Y, 0.01f)), CounterFace(n), t,
-                new Vector3(BoxW / 2 - 0.3f, BayY + 0.48f, BoxD - 0.035f));
-        }
+            counter[n] = ShapeObjects.Create("Count" + n, panel, CounterFace(n), t, new Vector3(BoxW / 2 - 0.3f, BayY + 0.48f, BoxD - 0.038f));
         var glow = new GameObject("CounterGlow", t);
         glow.transform.localPosition = new Vector3(BoxW / 2 - 0.3f, BayY + 0.5f, BoxD + 0.4f);
         glow.AddComponent<Light>(l => { l.color = LevelMaterials.ScreenGlow; l.range = 2.2f; l.intensity = 0.7f; });

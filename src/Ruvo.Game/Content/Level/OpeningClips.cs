@@ -81,5 +81,47 @@ public static class OpeningClips
         return c;
     }
 
+    /// <summary>A drawer or tray that slides out along its local +z by <paramref name="distance"/> on "Open" and stays out;
+    /// events (time, operation; a negative time: at the clip's end) fire on the animator's object.</summary>
+    public static AnimatorController Slide(Vector3 closed, float distance, float seconds, params (float time, string operation)[] events)
+    {
+        var open = closed + new Vector3(0, 0, distance);
+        var clip = new AnimationClip("SlideOpen") { defaultInterpolation = KeyInterpolation.Ease };
+        clip.Position("", 0f, closed).Position("", seconds, open);
+        AddEvents(clip, events);
+        return OpenOnce("slide", clip, StillAt(open));
+    }
+
+    /// <summary>A lid hinged along its local x axis, thrown back by <paramref name="degrees"/> on "Open" and left open.</summary>
+    public static AnimatorController Lid(float degrees, float seconds, params (float time, string operation)[] events)
+    {
+        var clip = new AnimationClip("LidOpen") { defaultInterpolation = KeyInterpolation.Ease };
+        clip.Rotation("", 0f, Vector3.Zero);
+        clip.Rotation("", seconds * 0.25f, new Vector3(-degrees * 0.1f, 0, 0));   // stuck, then it gives
+        clip.Rotation("", seconds, new Vector3(-degrees, 0, 0));
+        AddEvents(clip, events);
+        return OpenOnce("lid", clip, new AnimationClip("LidStill").Rotation("", 0f, new Vector3(-degrees, 0, 0)));
+    }
+
+    static void AddEvents(AnimationClip clip, (float time, string operation)[] events)
+    {
+        foreach (var (t, op) in events)
+        {
+            if (t < 0f) clip.EndEvent(op);
+            else clip.Event(t, op);
+        }
+    }
+
+    static AnimatorController OpenOnce(string name, AnimationClip opening, AnimationClip still)
+    {
+        var c = new AnimatorController(name).Trigger("Open");
+        var closed = c.AddState("Closed", null, isDefault: true);
+        var open = c.AddState("Opening", opening);
+        var stay = c.AddState("Opened", still);
+        c.OnTrigger(closed, "Open", open);
+        c.AfterEnd(open, stay);
+        return c;
+    }
+
     static AnimationClip StillAt(Vector3 p) => new AnimationClip("StillAt", loop: false).Position("", 0f, p);
 }

@@ -30,6 +30,33 @@ internal static class ElectricSounds
         return b.ToClip("Spark");
     }
 
+    /// <summary>A fat arc off a live busbar: a crack, a short buzz, then a dying sputter.</summary>
+    public static AudioClip SparkArc()
+    {
+        var b = new SynthBuffer(0.9f, Rate);
+        Noise(b, 193, 0.0f, 0.03f, 3500f, 2500f, 0.7f, 0.0002f, 0.006f, 1.3f);
+        Thump(b, 0.0f, 140f, 60f, 0.05f, 0.5f);
+        Buzz(b, 0.01f, 0.28f, 0.35f, 194);
+        Crackles(b, 195, 0.05f, 0.7f, 35f, 0.8f);
+        b.AddReverb(0.12f, 0.45f, 0.35f);
+        b.FadeOut(0.15f);
+        b.Normalize(-13f);
+        return b.ToClip("SparkArc");
+    }
+
+    /// <summary>Two quick snaps close together, a hiss after them.</summary>
+    public static AudioClip SparkSnap()
+    {
+        var b = new SynthBuffer(0.5f, Rate);
+        Noise(b, 196, 0.0f, 0.015f, 6500f, 4000f, 0.9f, 0.0001f, 0.003f, 1.1f);
+        Noise(b, 197, 0.07f, 0.015f, 5500f, 4000f, 0.9f, 0.0001f, 0.003f, 0.9f);
+        Noise(b, 198, 0.09f, 0.3f, 7000f, 5000f, 1.2f, 0.01f, 0.2f, 0.25f, window: true);
+        Crackles(b, 199, 0.08f, 0.25f, 60f, 0.5f);
+        b.FadeOut(0.08f);
+        b.Normalize(-14f);
+        return b.ToClip("SparkSnap");
+    }
+
     static void Buzz(SynthBuffer b, float at, float length, float gain, int seed)
     {
         var n = new NoiseSource(seed);

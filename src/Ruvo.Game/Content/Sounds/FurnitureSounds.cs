@@ -62,6 +62,20 @@ internal static class FurnitureSounds
         return b.ToClip("WoodenObstacke_broke");
     }
 
+    /// <summary>A bolt cutter through a chain link: the jaws' creak as the handles close, a hard snap, the cut ends ringing.</summary>
+    public static AudioClip BoltCut()
+    {
+        var b = new SynthBuffer(0.9f, Rate);
+        Noise(b, 81, 0.0f, 0.22f, 900f, 1400f, 4f, 0.05f, 0.05f, 0.25f, window: true);
+        Thump(b, 0.24f, 180f, 90f, 0.03f, 0.8f);
+        Noise(b, 82, 0.24f, 0.02f, 4500f, 3000f, 0.8f, 0.0001f, 0.004f, 1.2f);
+        b.Strike(0.245f, new[] { 1870f, 3120f, 5230f }, new[] { 0.12f, 0.08f, 0.05f }, new[] { 0.45f, 0.3f, 0.18f });
+        b.AddReverb(0.15f, 0.5f, 0.4f);
+        b.FadeOut(0.1f);
+        b.Normalize(-13f);
+        return b.ToClip("BoltCut");
+    }
+
     /// <summary>A chain dragged over a box: many small metal links ringing, a clank at the start.</summary>
     public static AudioClip ChainBox()
     {

@@ -52,8 +52,13 @@ public static class SoundLibrary
         ("Slip", BodySounds.Slip),
         ("Elevator", ElectricSounds.Elevator),
         ("Spark", ElectricSounds.Spark),
+        ("SparkArc", ElectricSounds.SparkArc),
+        ("SparkSnap", ElectricSounds.SparkSnap),
         ("Switch", ElectricSounds.Switch),
         ("SafeOpen", DoorSounds.SafeOpen),
+        ("WireSnap", CageSounds.WireSnap),
+        ("CageDrop", CageSounds.CageDrop),
+        ("BoltCut", FurnitureSounds.BoltCut),
         // The films' own.
         ("FilmDread", FilmSounds.Dread),
         ("FilmSting", FilmSounds.Sting),
@@ -63,19 +68,26 @@ public static class SoundLibrary
 
     static readonly Lazy<bool> s_warming = new(() =>
     {
-        ProcessWork.StartThread("sound library", () =>
-        {
-            foreach (var (name, make) in Clips.OrderByDescending(c => c.name is "menu" or "game" or "Ingame_sound"))
+        // The longest (the menu's music) first on a thread of its own; the game controller's effects next, which its
+        // start loads at once; then the rest. A few threads share the list, each taking the next clip nobody has begun.
+        var order = Clips.OrderByDescending(c => c.name == "menu").ToArray();
+        int next = -1;
+        int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 3);
+        for (int t = 0; t < threads; t++)
+            ProcessWork.StartThread("sound library", () =>
             {
-                try { Make(name, make); }
-                catch (Exception e) { Log.Exception(e, $"making the sound {name}"); }
-            }
-        });
+                for (int i = Interlocked.Increment(ref next); i < order.Length; i = Interlocked.Increment(ref next))
+                {
+                    var (name, make) = order[i];
+                    try { Make(name, make); }
+                    catch (Exception e) { Log.Exception(e, $"making the sound {name}"); }
+                }
+            });
         return true;
     });
 
     /// <summary>
-    /// Makes every clip on a background thread, longest first, once per process, so the game
+    /// Makes every clip on background threads, longest first, once per process, so the game
     /// controller's first loads (which all come at once, on its start) find them ready.
     /// A load that comes before its clip is done waits for it; nothing is made twice.
     /// </summary>

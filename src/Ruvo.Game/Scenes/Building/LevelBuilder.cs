@@ -25,6 +25,8 @@ public sealed class LevelBuilder
     public Material wallMaterial, floorMaterial;
     /// <summary>Walls of their own for some zones (a painted corridor); the rest use <see cref="wallMaterial"/>.</summary>
     public readonly Dictionary<string, Material> zoneWallMaterials = new(StringComparer.Ordinal);
+    /// <summary>Ceilings of their own height for some zones (a tall hall); the rest are <see cref="ceilingHeight"/> high.</summary>
+    public readonly Dictionary<string, float> zoneCeilings = new(StringComparer.Ordinal);
 
     public GameObject root { get; private set; }
     /// <summary>Number of static wall bodies made (merged runs).</summary>
@@ -47,6 +49,22 @@ public sealed class LevelBuilder
     }
 
     public float CeilingY => plan.floorY + ceilingHeight;
+
+    /// <summary>The height of a zone's ceiling above the floor.</summary>
+    public float CeilingOf(string zone) => zoneCeilings.TryGetValue(zone, out var h) && h > 0f ? h : ceilingHeight;
+
+    /// <summary>The ceiling's height above the floor over a cell of the plan (by the zone the cell is in).</summary>
+    public float CeilingAt(int x, int row) => CeilingOf(ZoneOf(x, row));
+
+    float TallestCeiling
+    {
+        get
+        {
+            float h = ceilingHeight;
+            foreach (var v in zoneCeilings.Values) h = MathF.Max(h, v);
+            return h;
+        }
+    }
 
     string ZoneOf(int x, int row)
     {
@@ -94,25 +112,32 @@ public sealed class LevelBuilder
                 EmitFace(x, row, 1, 0, Walls);    // east side
             }
 
-        // Lintels over doorways: the faces toward the rooms on either side and the underside.
+        // Lintels over doorways: the faces toward the rooms on either side (each up to that side's ceiling) and the underside.
         foreach (var d in plan.Doorways)
         {
             var zone = ZoneOf(d.cells.x, d.cells.row);
             var mb = Walls(zone);
             var size = plan.RectSize(d.cells);
             var c = d.center;
-            float y0 = plan.floorY + doorHeight, y1 = CeilingY;
-            var mid = new Vector3(c.X, (y0 + y1) * 0.5f, c.Z);
+            float y0 = plan.floorY + doorHeight;
             mb.vertexColor = Color.white;
+            void Face(Vector3 offset, Vector3 across, Vector3 normal, int sideX, int sideRow)
+            {
+                float y1 = plan.floorY + MathF.Max(CeilingOf(zone), CeilingAt(sideX, sideRow));
+                if (y1 <= y0) return;
+                var mid = new Vector3(c.X, (y0 + y1) * 0.5f, c.Z) + offset;
+                mb.Quad(mid, across, new Vector3(0, (y1 - y0) * 0.5f, 0), normal);
+            }
+            // Rows grow southward (−z): the north face looks onto the row above the doorway.
             if (d.passesAlongZ)
             {
-                mb.Quad(mid + new Vector3(0, 0, size.Y * 0.5f), new Vector3(size.X * 0.5f, 0, 0), new Vector3(0, (y1 - y0) * 0.5f, 0), Vector3.UnitZ);
-                mb.Quad(mid - new Vector3(0, 0, size.Y * 0.5f), new Vector3(size.X * 0.5f, 0, 0), new Vector3(0, (y1 - y0) * 0.5f, 0), -Vector3.UnitZ);
+                Face(new Vector3(0, 0, size.Y * 0.5f), new Vector3(size.X * 0.5f, 0, 0), Vector3.UnitZ, d.cells.x, d.cells.row - 1);
+                Face(-new Vector3(0, 0, size.Y * 0.5f), new Vector3(size.X * 0.5f, 0, 0), -Vector3.UnitZ, d.cells.x, d.cells.row + d.cells.h);
             }
             else
             {
-                mb.Quad(mid + new Vector3(size.X * 0.5f, 0, 0), new Vector3(0, 0, size.Y * 0.5f), new Vector3(0, (y1 - y0) * 0.5f, 0), Vector3.UnitX);
-                mb.Quad(mid - new Vector3(size.X * 0.5f, 0, 0), new Vector3(0, 0, size.Y * 0.5f), new Vector3(0, (y1 - y0) * 0.5f, 0), -Vector3.UnitX);
+                Face(new Vector3(size.X * 0.5f, 0, 0), new Vector3(0, 0, size.Y * 0.5f), Vector3.UnitX, d.cells.x + d.cells.w, d.cells.row);
+                Face(-new Vector3(size.X * 0.5f, 0, 0), new Vector3(0, 0, size.Y * 0.5f), -Vector3.UnitX, d.cells.x - 1, d.cells.row);
             }
             mb.Quad(new Vector3(c.X, y0, c.Z), new Vector3(size.X * 0.5f, 0, 0), new Vector3(0, 0, size.Y * 0.5f), -Vector3.UnitY);
         }
@@ -132,7 +157,7 @@ public sealed class LevelBuilder
                 mb.vertexColor = Color.white;
                 mb.Quad(c, new Vector3(half.X, 0, 0), new Vector3(0, 0, half.Y), Vector3.UnitY);
                 mb.vertexColor = ceilingShade;
-                mb.Quad(new Vector3(c.X, CeilingY, c.Z), new Vector3(half.X, 0, 0), new Vector3(0, 0, half.Y), -Vector3.UnitY);
+                mb.Quad(new Vector3(c.X, plan.floorY + CeilingOf(zone), c.Z), new Vector3(half.X, 0, 0), new Vector3(0, 0, half.Y), -Vector3.UnitY);
             }
         }
 
@@ -176,11 +201,12 @@ public sealed class LevelBuilder
         var along = dr != 0 ? Vector3.UnitX : Vector3.UnitZ;
         float halfLength = n * s * 0.5f;
         var mb = walls(zone);
-        float floorY = plan.floorY, band = MathF.Min(bandHeight, ceilingHeight);
+        float ceiling = CeilingOf(zone);
+        float floorY = plan.floorY, band = MathF.Min(bandHeight, ceiling);
         mb.vertexColor = bandShade;
         mb.Quad(new Vector3(facePoint.X, floorY + band * 0.5f, facePoint.Z), along * halfLength, new Vector3(0, band * 0.5f, 0), normal);
         mb.vertexColor = Color.white;
-        float upper = ceilingHeight - band;
+        float upper = ceiling - band;
         if (upper > 0f)
             mb.Quad(new Vector3(facePoint.X, floorY + band + upper * 0.5f, facePoint.Z), along * halfLength, new Vector3(0, upper * 0.5f, 0), normal);
     }
@@ -190,7 +216,7 @@ public sealed class LevelBuilder
     void BuildColliders()
     {
         var walls = new GameObject("WallColliders", root.transform);
-        float h = ceilingHeight;
+        float h = TallestCeiling;
         var runs = plan.WallRuns();
         foreach (var r in runs)
         {

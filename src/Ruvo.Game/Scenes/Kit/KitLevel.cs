@@ -51,6 +51,7 @@ public abstract class KitLevel : SceneFile
             if (!zone.Area(plan, out var area)) continue;
             shell.Zone(zone.name, area);
             shell.zoneWallMaterials[zone.name] = zone.walls;
+            if (zone.ceiling is float ceiling) shell.zoneCeilings[zone.name] = ceiling;
             zones.Add((zone.name, area));
         }
         var root = shell.Build("Level");
@@ -69,7 +70,7 @@ public abstract class KitLevel : SceneFile
         SetPieces(site);
 
         // The photo count shows only where there are photos to find.
-        if (data.steps.Length > 0) HudTemplate.BuildLevel(MarkerSteps(site), photoCounter: site.PhotoSlots > 0);
+        if (data.steps.Length > 0) HudTemplate.BuildLevel(MarkerSteps(site), photoCounter: site.PhotoSlots > 0, objective: data.openingObjective);
         foreach (var p in LayoutCheck.Run(site)) site.Problem(p);
         shell.BakeNavigation(data.LockedPassages.ToArray());
     }

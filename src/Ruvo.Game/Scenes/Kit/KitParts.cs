@@ -51,6 +51,14 @@ public static class KitParts
         return w;
     }
 
+    /// <summary>A heavy metal door 2 wide set in the wall behind a spot, closed, with the box the interaction ray
+    /// meets on its face named <paramref name="name"/>; returns that box (the door's frame is its parent).</summary>
+    public static GameObject DoorInWall(LevelSite site, in Pose pose, string leafName, string name)
+    {
+        var door = Furniture.Door(site.props, leafName, pose.Ahead(-0.48f), pose.yaw, 2f, metal: true, swingBack: false);
+        return Furniture.Interact(door.root.transform, name, new Vector3(0, 1.2f, 0.08f), new Vector3(1.7f, 2f, 0.06f));
+    }
+
     /// <summary>Wardrobes stand 1.5 wide and 0.75 deep.</summary>
     public static readonly Footprint WardrobeFloor = new(1.5f, 0.75f);
 }

@@ -1,5 +1,6 @@
 using Ruvo.Engine;
 using Ruvo.Game.Content.Level;
+using Ruvo.Game.Core;
 using Ruvo.Game.Hud;
 
 namespace Ruvo.Game.Scenes.Kit;
@@ -39,6 +40,12 @@ public sealed record LevelData
     /// <summary>The chain, by marker index: what the markers point at and what the objective reads at each step.</summary>
     public ChainStep[] steps { get; init; } = [];
 
+    /// <summary>The chain in the order a player plays it, where the markers do not lead through it step by step; empty: the steps' order.</summary>
+    public RouteStep[] route { get; init; } = [];
+
+    /// <summary>The objective line a level starts with when nothing at its start writes one (English, Russian).</summary>
+    public TextPair openingObjective { get; init; }
+
     /// <summary>The code that opens the level's keypad (shown somewhere in the level).</summary>
     public string keypadCode { get; init; }
 
@@ -47,6 +54,10 @@ public sealed record LevelData
 
     /// <summary>Where the benchmark stands to measure the frame rate: one view a room or so.</summary>
     public BenchView[] benchViews { get; init; } = [];
+
+    /// <summary>What the player shoots to go on when the level hands them a gun and the markers are off (level 4's wire,
+    /// which drops the cage over the monster); the walk-on-foot test turns the view onto it and fires.</summary>
+    public string shotToGoOn { get; init; }
 
     /// <summary>The scene the level's way out loads.</summary>
     public string nextScene { get; init; }
@@ -57,8 +68,36 @@ public sealed record LevelData
         get
         {
             var list = new List<string>();
-            foreach (var s in steps) if (!string.IsNullOrEmpty(s.opens)) list.Add(s.opens);
+            if (route.Length > 0)
+                foreach (var r in route) { if (!string.IsNullOrEmpty(r.opens)) list.Add(r.opens); }
+            else
+                foreach (var s in steps) if (!string.IsNullOrEmpty(s.opens)) list.Add(s.opens);
             return list;
+        }
+    }
+
+    /// <summary>
+    /// Each thing the chain has the player use, in play order (the route's, else the steps'), with how many of
+    /// <see cref="LockedPassages"/> are open by the time it is used, and whether it stands behind the last of them
+    /// (reached only once that one is open). A step's things stand behind every passage opened before them; on a
+    /// route, the thing used first after a passage opens stands behind it (the ones after it may stand anywhere
+    /// already open: the key door in the hall, used once the key is fetched from behind two doors).
+    /// </summary>
+    public IEnumerable<(string thing, int passagesOpen, bool behindLast)> PlayOrder()
+    {
+        if (route.Length == 0)
+        {
+            for (int i = 0; i < steps.Length; i++)
+                foreach (var t in steps[i].targets) yield return (t, PassagesOpenBefore(i), true);
+            yield break;
+        }
+        int open = 0;
+        bool justOpened = true;
+        foreach (var r in route)
+        {
+            yield return (r.thing, open, justOpened);
+            justOpened = !string.IsNullOrEmpty(r.opens);
+            if (justOpened) open++;
         }
     }
 

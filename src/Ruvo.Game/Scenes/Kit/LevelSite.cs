@@ -44,6 +44,8 @@ public sealed class LevelSite : Component
     public IReadOnlyList<string> Problems => _problems;
 
     public float CeilingY => shell.CeilingY;
+    /// <summary>The height of the ceiling over a point of the plan (a zone may have a ceiling of its own height).</summary>
+    public float CeilingYAt(Vector3 point) => plan.CellAt(point, out int x, out int row) ? plan.floorY + shell.CeilingAt(x, row) : CeilingY;
     public float ceilingHeight => shell.ceilingHeight;
 
     public void Problem(string what)

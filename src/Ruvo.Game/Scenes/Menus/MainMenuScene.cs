@@ -39,6 +39,7 @@ public sealed class MainMenuScene : SceneFile
         var play = MenuUi.OutlinedButton("Play", logo.transform, "PLAY", 56, c, new Vector2(0, -90), new Vector2(460, 110), menu.GameButton, c);
         var settings = MenuUi.OutlinedButton("SettingsButton", logo.transform, "SETTINGS", 40, c, new Vector2(0, -208), new Vector2(460, 84), menu.OpenSettings, c);
         var quit = MenuUi.OutlinedButton("QuitButton", logo.transform, "QUIT", 40, c, new Vector2(0, -308), new Vector2(460, 84), menu.Quit, c);
+        quit.closesTheProgram = true;
         // The keys move through the main screen; Esc there asks whether to quit.
         var mainScope = canvas.AddComponent<FocusScope>(f => f.first = play);
         mainScope.onBack.AddListener(menu.AskQuit);
@@ -89,6 +90,7 @@ public sealed class MainMenuScene : SceneFile
         var question = MenuUi.Label("Question", q, QuitQuestion[0], 52, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(820, 110), bold: true);
         question.gameObject.AddComponent<LanguageText>(l => { l.pair = QuitQuestion; l.field = question; });
         var yes = MenuUi.OutlinedButton("QuitYes", q, QuitYes[0], 44, new Vector2(0.5f, 0f), new Vector2(-200, 70), new Vector2(340, 96), menu.Quit, new Vector2(0.5f, 0f));
+        yes.closesTheProgram = true;
         var yesCaption = yes.GetComponentInChildren<Text>(includeInactive: true);
         yes.gameObject.AddComponent<LanguageText>(l => { l.pair = QuitYes; l.field = yesCaption; });
         var no = MenuUi.OutlinedButton("QuitNo", q, QuitNo[0], 44, new Vector2(0.5f, 0f), new Vector2(200, 70), new Vector2(340, 96), menu.StayInGame, new Vector2(0.5f, 0f));

@@ -37,8 +37,8 @@ public static class HudTemplate
             if (steps != null) m.targetsS = steps;
         });
 
-        var objective = Element("Objective", t, Top, new Vector2(0, -34), new Vector2(1500, 64));
-        Label(objective, "", 36, TextAnchor.MiddleCenter);
+        var objectiveLine = Element("Objective", t, Top, new Vector2(0, -34), new Vector2(1500, 64));
+        Label(objectiveLine, "", 36, TextAnchor.MiddleCenter);
 
         GUIScript gui = null;
         var (tipButton, tipCaption) = Button("TipButton", t, Top, new Vector2(0, -36), new Vector2(360, 70), "HELP", 34, () => gui?.ShowTip());
@@ -56,6 +56,7 @@ public static class HudTemplate
         preAds.SetActive(false);
 
         var pistol = Stretched("PistolGUI", t);
+        PistolPanelUi.Fill(pistol);
         pistol.SetActive(false);
 
         gui = root.AddComponent<GUIScript>(g =>
@@ -68,17 +69,19 @@ public static class HudTemplate
             g.tip_field = tipCaption;
             g.pistolGUI = pistol;
             g.preAdsPanel = preAds;
-            g.textForStupid = objective;
+            g.textForStupid = objectiveLine;
         });
         return gui;
     }
 
-    /// <summary>A level's HUD: the HUD with the level's objective steps (an icon and its targets each) and the photo counter.</summary>
-    public static GUIScript BuildLevel(IReadOnlyList<(MarkerIcons.Kind icon, Transform[] targets)> steps, bool photoCounter = true)
+    /// <summary>A level's HUD: the HUD with the level's objective steps (an icon and its targets each), the photo counter,
+    /// and the objective line's first text where the level's start writes none (<see cref="OpeningObjective"/>).</summary>
+    public static GUIScript BuildLevel(IReadOnlyList<(MarkerIcons.Kind icon, Transform[] targets)> steps, bool photoCounter = true, Core.TextPair objective = null)
     {
         var packages = new List<SingleMarkerController.Package<Transform>>();
         foreach (var (icon, targets) in steps) packages.Add(Step(icon, targets));
         var gui = Build(packages);
+        if (objective != null) gui.gameObject.AddComponent<OpeningObjective>(o => o.text = objective);
         if (!photoCounter) return gui;
         var counter = Element("PhotoCounter", gui.transform, TopRight, new Vector2(-130, -120), new Vector2(200, 56));
         Label(counter, "", 32, TextAnchor.MiddleRight);

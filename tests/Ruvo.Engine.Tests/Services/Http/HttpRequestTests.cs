@@ -210,13 +210,18 @@ public class HttpRequestTests : IDisposable
     public void In_a_fixed_frame_world_a_request_has_its_outcome_in_the_frame_after_the_one_that_sent_it(string server, HttpResult expected, string error)
     {
         string url = _server.Url("/doc.json");
+        // A port held but not listening refuses every connection, and no other test's server can take it meanwhile.
+        using var closed = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
         switch (server)
         {
             case "answers": _server.Answer("/doc.json", 200, "{\"timer\":45}"); break;
             case "fails": _server.Answer("/doc.json", 503, "busy"); break;
             case "stalls mid-body": _server.AnswerSlowly("/doc.json"); break;
             case "never answers": _server.AnswerNever("/doc.json"); break;
-            case "is not there": _server.Dispose(); break;
+            case "is not there":
+                closed.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+                url = $"http://127.0.0.1:{((System.Net.IPEndPoint)closed.LocalEndPoint!).Port}/doc.json";
+                break;
         }
         using var w = new TestWorld();
         Fetcher f = null;

@@ -4,9 +4,15 @@ using Ruvo.Game.Content.Level;
 
 namespace Ruvo.Game.Scenes.Kit;
 
-/// <summary>An old monitor on a desk: dark until the level's power is back, then it shows the level's keypad code.</summary>
+/// <summary>
+/// An old monitor on a desk: dark until the level's power is back, then it shows the level's keypad code.
+/// Level 1's panel turns it on (<see cref="Levels.Monitor"/>); with <see cref="litScreen"/> the lit screen and its
+/// glow are an object of that name, off until something switches it on (level 3's shield).
+/// </summary>
 public sealed record MonitorDesk : KitPiece
 {
+    public string litScreen { get; init; }
+
     protected override string DefaultName => "MonitorDesk";
     protected override Footprint? Footprint => new(1.6f, 0.7f, ahead: -0.15f);
 
@@ -25,6 +31,15 @@ public sealed record MonitorDesk : KitPiece
         glow.SetActive(false);
         string code = site.data.keypadCode;
         if (string.IsNullOrEmpty(code)) { site.Problem("the monitor has no keypad code to show"); code = "----"; }
+        if (!string.IsNullOrEmpty(litScreen))
+        {
+            var lit = new GameObject(litScreen, mt);
+            Furniture.Part(lit.transform, "LitScreen", new Vector3(0, 1.13f, 0.186f), new Vector3(screenSize, 0.002f), ScreenText.Digits(code, screenSize));
+            glow.transform.SetParent(lit.transform, worldPositionStays: true);
+            glow.SetActive(true);
+            lit.SetActive(false);
+            return;
+        }
         set.AddComponent<Levels.Monitor>(x =>
         {
             x._monitorRenderer = screen.GetComponent<Renderer>();

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Ruvo.Game.Content.Level;
 using Ruvo.Game.Levels;
 
 namespace Ruvo.Game.Scenes.Kit;
@@ -11,8 +9,6 @@ public sealed record PhotoExitDoor : KitPiece
 
     protected override void Place(LevelSite site, in Pose pose)
     {
-        var door = Furniture.Door(site.props, "PhotoExitLeaf", pose.Ahead(-0.48f), pose.yaw, 2f, metal: true, swingBack: false);
-        var exit = Furniture.Interact(door.root.transform, NameAt(pose), new Vector3(0, 1.2f, 0.08f), new Vector3(1.7f, 2f, 0.06f));
-        exit.AddComponent<ExitDoorScript>();
+        KitParts.DoorInWall(site, pose, "PhotoExitLeaf", NameAt(pose)).AddComponent<ExitDoorScript>();
     }
 }
